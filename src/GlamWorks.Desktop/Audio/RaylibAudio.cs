@@ -1,0 +1,211 @@
+using GlamWorks.Engine.Platform;
+using Raylib_cs;
+
+namespace GlamWorks.Desktop.Audio;
+
+/// <summary>
+/// The engine's audio output through raylib's mixer. Short effects are loaded whole and played
+/// through aliases, so one effect can overlap itself; music and anything longer than a few
+/// seconds streams from disk and is fed in <see cref="Update"/>. Without a sound device it all
+/// plays in silence.
+/// </summary>
+public sealed class RaylibAudio : IAudioOutput, IDisposable
+{
+    /// <summary>Files longer than this stream instead of loading whole.</summary>
+    public const float StreamLongerThanSeconds = 3f;
+
+    private readonly ILog _log;
+    private readonly SilentAudio? _silent;
+    private readonly List<Clip> _clips = [];
+    private Voice[] _voices = new Voice[32];
+    private bool _muted;
+
+    /// <summary>A loaded file: either a whole sound (with spare aliases) or a stream.</summary>
+    private sealed class Clip(string path)
+    {
+        public readonly string Path = path;
+        public Sound Sound;
+        public Music Music;
+        public bool IsMusic;
+        public readonly Stack<Sound> IdleAliases = new();
+    }
+
+    private struct Voice
+    {
+        public int Generation;
+        public Clip? Clip;
+        public Sound Alias;
+        public bool Loop;
+        public bool Active;
+    }
+
+    public RaylibAudio(ILog log)
+    {
+        _log = log;
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            _log.Line("audio: no output device, playing silently");
+            _silent = new SilentAudio();
+        }
+    }
+
+    public bool Silent => _silent is not null;
+
+    public object? Load(string filePath)
+    {
+        if (_silent is not null)
+        {
+            var s = _silent.Load(filePath);
+            if (s is null) _log.Line($"audio: missing {filePath}; it plays as silence");
+            return s;
+        }
+        if (!File.Exists(filePath))
+        {
+            _log.Line($"audio: missing {filePath}; it plays as silence");
+            return null;
+        }
+        var clip = new Clip(filePath);
+        var name = Path.GetFileName(filePath);
+        var music = Raylib.LoadMusicStream(filePath);
+        if (Raylib.IsMusicValid(music)
+            && (name.Contains("music", StringComparison.OrdinalIgnoreCase) || Raylib.GetMusicTimeLength(music) > StreamLongerThanSeconds))
+        {
+            clip.Music = music;
+            clip.IsMusic = true;
+        }
+        else
+        {
+            if (Raylib.IsMusicValid(music)) Raylib.UnloadMusicStream(music);
+            var sound = Raylib.LoadSound(filePath);
+            if (!Raylib.IsSoundValid(sound))
+            {
+                _log.Line($"audio: cannot decode {filePath}; it plays as silence");
+                return null;
+            }
+            clip.Sound = sound;
+        }
+        _clips.Add(clip);
+        return clip;
+    }
+
+    public VoiceHandle Play(object sound, float volume, bool loop)
+    {
+        if (_silent is not null || sound is not Clip clip) return VoiceHandle.None;
+        var slot = FreeSlot();
+        ref var v = ref _voices[slot];
+        v.Generation++;
+        v.Clip = clip;
+        v.Loop = loop;
+        v.Active = true;
+        if (clip.IsMusic)
+        {
+            // One stream per file: a second voice of the same music restarts it.
+            for (var i = 0; i < _voices.Length; i++)
+                if (i != slot && _voices[i].Active && _voices[i].Clip == clip) Release(ref _voices[i]);
+            clip.Music.Looping = loop;
+            Raylib.SetMusicVolume(clip.Music, volume);
+            Raylib.StopMusicStream(clip.Music);
+            Raylib.PlayMusicStream(clip.Music);
+        }
+        else
+        {
+            v.Alias = clip.IdleAliases.Count > 0 ? clip.IdleAliases.Pop() : Raylib.LoadSoundAlias(clip.Sound);
+            Raylib.SetSoundVolume(v.Alias, volume);
+            Raylib.PlaySound(v.Alias);
+        }
+        return new VoiceHandle(slot, v.Generation);
+    }
+
+    public void Stop(VoiceHandle voice)
+    {
+        if (TryVoice(voice, out var slot)) Release(ref _voices[slot]);
+    }
+
+    public void SetVolume(VoiceHandle voice, float volume)
+    {
+        if (!TryVoice(voice, out var slot)) return;
+        ref var v = ref _voices[slot];
+        if (v.Clip!.IsMusic) Raylib.SetMusicVolume(v.Clip.Music, volume);
+        else Raylib.SetSoundVolume(v.Alias, volume);
+    }
+
+    public bool IsPlaying(VoiceHandle voice) => TryVoice(voice, out _);
+
+    public bool Muted
+    {
+        get => _muted;
+        set
+        {
+            _muted = value;
+            if (_silent is null) Raylib.SetMasterVolume(value ? 0f : 1f);
+        }
+    }
+
+    public void Update()
+    {
+        if (_silent is not null) return;
+        for (var i = 0; i < _voices.Length; i++)
+        {
+            ref var v = ref _voices[i];
+            if (!v.Active) continue;
+            if (v.Clip!.IsMusic)
+            {
+                Raylib.UpdateMusicStream(v.Clip.Music);
+                if (!Raylib.IsMusicStreamPlaying(v.Clip.Music)) Release(ref v);
+            }
+            else if (!Raylib.IsSoundPlaying(v.Alias))
+            {
+                if (v.Loop) Raylib.PlaySound(v.Alias);
+                else Release(ref v);
+            }
+        }
+    }
+
+    private bool TryVoice(VoiceHandle handle, out int slot)
+    {
+        slot = handle.Slot;
+        return !handle.IsNone && slot < _voices.Length && _voices[slot].Active && _voices[slot].Generation == handle.Generation;
+    }
+
+    private int FreeSlot()
+    {
+        for (var i = 0; i < _voices.Length; i++)
+            if (!_voices[i].Active) return i;
+        var old = _voices.Length;
+        Array.Resize(ref _voices, old * 2);
+        return old;
+    }
+
+    private static void Release(ref Voice v)
+    {
+        var clip = v.Clip!;
+        if (clip.IsMusic) Raylib.StopMusicStream(clip.Music);
+        else
+        {
+            Raylib.StopSound(v.Alias);
+            clip.IdleAliases.Push(v.Alias);
+        }
+        v.Active = false;
+        v.Clip = null;
+        v.Alias = default;
+    }
+
+    public void Dispose()
+    {
+        if (_silent is not null) return;
+        for (var i = 0; i < _voices.Length; i++)
+            if (_voices[i].Active) Release(ref _voices[i]);
+        foreach (var clip in _clips)
+        {
+            if (clip.IsMusic) Raylib.UnloadMusicStream(clip.Music);
+            else
+            {
+                while (clip.IdleAliases.Count > 0) Raylib.UnloadSoundAlias(clip.IdleAliases.Pop());
+                Raylib.UnloadSound(clip.Sound);
+            }
+        }
+        _clips.Clear();
+        if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+    }
+}

@@ -1,0 +1,152 @@
+using System.Diagnostics;
+using System.Numerics;
+using GlamWorks.Desktop.Rendering;
+using Raylib_cs;
+
+namespace GlamWorks.Desktop.Platform;
+
+/// <summary>A pointer as the game sees it: view pixels (origin top-left of the 16:9 view, y down).</summary>
+public readonly record struct PointerSample(int Id, Vector2 ViewPosition, bool Down, bool InsideView);
+
+/// <summary>
+/// The game's native window: 1280x720 by default, resizable, vsync, F11 toggles borderless
+/// fullscreen, the 16:9 view letterboxed inside. Check <see cref="DisplayCheck"/> before creating one.
+/// </summary>
+public sealed class Window : IDisposable
+{
+    public const int DefaultWidth = 1280, DefaultHeight = 720;
+
+    private string? _screenshotPath;
+    private Action<string, bool>? _screenshotDone;
+    private bool _presentedFirstFrame;
+
+    public Window(string title, int width = DefaultWidth, int height = DefaultHeight, bool fullscreen = false)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(width, height, title);
+        Raylib.SetWindowMinSize(320, 180);
+        // Esc belongs to the game (exit dialog, pause card), not to raylib's close.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        // Vsync paces a real screen; the cap keeps a display without it (Xvfb) from spinning.
+        Raylib.SetTargetFPS(refresh is >= 30 and <= 360 ? refresh : 60);
+        if (fullscreen) Fullscreen = true;
+    }
+
+    /// <summary>Set when the first frame has been presented; how long after process start that was.</summary>
+    public TimeSpan? FirstFrameAfterStart { get; private set; }
+
+    public event Action<TimeSpan>? FirstFramePresented;
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    public int Width => Raylib.GetScreenWidth();
+    public int Height => Raylib.GetScreenHeight();
+
+    /// <summary>The current letterbox of the window.</summary>
+    public Letterbox Letterbox => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+    /// <summary>Borderless fullscreen on the window's monitor.</summary>
+    public bool Fullscreen
+    {
+        get => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        set
+        {
+            if (value != Fullscreen) Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    /// <summary>Window keys handled here (F11); call once a frame before reading input.</summary>
+    public void PollWindowKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Fullscreen = !Fullscreen;
+    }
+
+    /// <summary>The mouse as one finger: its position in view pixels and whether the left button is down.</summary>
+    public PointerSample Mouse()
+    {
+        var box = Letterbox;
+        var window = ToRenderPixels(Raylib.GetMousePosition());
+        return new PointerSample(0, box.WindowToView(window), Raylib.IsMouseButtonDown(MouseButton.Left), box.ContainsWindowPoint(window));
+    }
+
+    /// <summary>Touches on a touch screen (ids from 1 so they never clash with the mouse); returns how many were written.</summary>
+    public int Touches(Span<PointerSample> into)
+    {
+        var count = Math.Min(Raylib.GetTouchPointCount(), into.Length);
+        var box = Letterbox;
+        for (var i = 0; i < count; i++)
+        {
+            var window = ToRenderPixels(Raylib.GetTouchPosition(i));
+            into[i] = new PointerSample(Raylib.GetTouchPointId(i) + 1, box.WindowToView(window), true, box.ContainsWindowPoint(window));
+        }
+        return count;
+    }
+
+    // Mouse positions come in screen coordinates; drawing is in framebuffer pixels (they differ on a HiDPI screen).
+    private static Vector2 ToRenderPixels(Vector2 screen)
+    {
+        var sw = Raylib.GetScreenWidth();
+        var sh = Raylib.GetScreenHeight();
+        if (sw <= 0 || sh <= 0) return screen;
+        return new Vector2(screen.X * Raylib.GetRenderWidth() / sw, screen.Y * Raylib.GetRenderHeight() / sh);
+    }
+
+    /// <summary>Saves the 16:9 view of the next presented frame as PNG; <paramref name="done"/> gets the path and success.</summary>
+    public void RequestScreenshot(string pngPath, Action<string, bool>? done = null)
+    {
+        _screenshotPath = pngPath;
+        _screenshotDone = done;
+    }
+
+    public void BeginFrame() => Raylib.BeginDrawing();
+
+    /// <summary>Takes a requested screenshot from the finished frame, then presents it.</summary>
+    public void EndFrame()
+    {
+        if (_screenshotPath is not null)
+        {
+            var path = _screenshotPath;
+            var done = _screenshotDone;
+            _screenshotPath = null;
+            _screenshotDone = null;
+            var ok = SaveViewToPng(path);
+            done?.Invoke(path, ok);
+        }
+        Raylib.EndDrawing();
+        if (!_presentedFirstFrame)
+        {
+            _presentedFirstFrame = true;
+            var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            FirstFrameAfterStart = since;
+            FirstFramePresented?.Invoke(since);
+        }
+    }
+
+    /// <summary>Reads back the back buffer (before it is presented) and writes the view area to a PNG.</summary>
+    private bool SaveViewToPng(string path)
+    {
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var v = Letterbox.Viewport;
+            // LoadImageFromScreen scales to screen size on HiDPI; crop in its own pixels.
+            var sx = (float)image.Width / Math.Max(1, Raylib.GetRenderWidth());
+            var sy = (float)image.Height / Math.Max(1, Raylib.GetRenderHeight());
+            Raylib.ImageCrop(ref image, new Rectangle(v.X * sx, v.Y * sy, v.Width * sx, v.Height * sy));
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (dir is not null) Directory.CreateDirectory(dir);
+            return Raylib.ExportImage(image, path);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+    }
+}
