@@ -20,6 +20,7 @@ workdir="$(mktemp -d -t glamworks-xvfb.XXXXXX)"
 auth_args=()
 if command -v xauth >/dev/null; then
   export XAUTHORITY="$workdir/Xauthority"
+  : >"$XAUTHORITY"
   cookie="$(od -An -N16 -tx1 /dev/urandom | tr -d ' \n')"
   xauth -q -f "$XAUTHORITY" add ":$display" . "$cookie"
   auth_args=(-auth "$XAUTHORITY")

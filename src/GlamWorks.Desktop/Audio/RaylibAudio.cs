@@ -42,7 +42,11 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
     public RaylibAudio(ILog log)
     {
         _log = log;
+        AlsaQuiet.Install();
+        // Our own line says it when there is no device; raylib's warning would say it twice.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {
             _log.Line("audio: no output device, playing silently");

@@ -53,6 +53,21 @@ public static class AtlasPacker
                 placements[i] = new Placement(pages.Count - 1, x + padding, y + padding);
             }
         }
+        // A page that is far from full shrinks to what it holds (rounded up to a power of two), so a
+        // small sprite set does not upload a mostly empty 2048x2048 texture.
+        for (var p = 0; p < pages.Count; p++)
+        {
+            if (skylines[p].Count == 0) continue;
+            int usedW = 0, usedH = 0;
+            for (var i = 0; i < placements.Length; i++)
+            {
+                if (placements[i].Page != p) continue;
+                usedW = Math.Max(usedW, placements[i].X + sizes[i].Width + padding);
+                usedH = Math.Max(usedH, placements[i].Y + sizes[i].Height + padding);
+            }
+            pages[p] = (Math.Min(pageSize, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(usedW, 1))),
+                        Math.Min(pageSize, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(usedH, 1))));
+        }
         return new Result(placements, pages.ToArray());
     }
 

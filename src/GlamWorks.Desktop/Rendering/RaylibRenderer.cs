@@ -19,7 +19,7 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
     /// <summary>Reference px per world unit: 720 px over 6 units.</summary>
     public const float ReferencePixelsPerUnit = 120f;
 
-    private const int FontBaseSize = 96;
+    private const int FontBaseSize = 72;
 
     private readonly Window _window;
     private readonly SpriteAtlas _atlas;
@@ -52,13 +52,14 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
     {
         if (fontPath is not null && File.Exists(fontPath))
         {
-            // Latin-1 covers every word the game shows.
-            var codepoints = Enumerable.Range(32, 224).ToArray();
+            // Printable ASCII covers every word the game shows.
+            var codepoints = Enumerable.Range(32, 95).ToArray();
             var font = Raylib.LoadFontEx(fontPath, FontBaseSize, codepoints, codepoints.Length);
             if (Raylib.IsFontValid(font) && font.Texture.Id != 0)
             {
-                Raylib.GenTextureMipmaps(ref font.Texture);
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                // Bilinear is enough from the base size down to about half of it, where the game's text lives;
+                // mipmaps would cost ~100 ms of start-up on a software renderer.
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
                 _font = font;
                 _ownsFont = true;
                 return;
@@ -75,7 +76,7 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
     /// <summary>Keeps the atlas at the window's scale and its pages on the GPU.</summary>
     private void SyncAtlas(float viewScale)
     {
-        if (_atlas.RasterScale == 0f) _atlas.Build(viewScale);
+        if (_atlas.RasterScale == 0f) _atlas.EnsureBuilt(viewScale);
         else _atlas.Update(viewScale, Raylib.GetTime());
         if (_uploadedGeneration == _atlas.Generation) return;
 

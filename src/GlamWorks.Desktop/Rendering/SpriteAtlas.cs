@@ -41,6 +41,7 @@ public sealed class SpriteAtlas
     private readonly int _padding;
     private readonly Dictionary<string, AtlasSprite> _sprites = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
+    private Task? _prebuild;
     private float _pendingScale;
     private double _pendingSince;
 
@@ -83,6 +84,26 @@ public sealed class SpriteAtlas
     }
 
     public static float ClampScale(float scale) => float.IsFinite(scale) ? Math.Clamp(scale, MinScale, MaxScale) : 1f;
+
+    /// <summary>
+    /// Starts the first build on a worker thread, so rasterising overlaps opening the window.
+    /// <see cref="EnsureBuilt"/> waits for it.
+    /// </summary>
+    public void StartBuild(float scale)
+    {
+        _prebuild ??= Task.Run(() => Build(scale));
+    }
+
+    /// <summary>Makes sure there are pages: waits for a started build, or builds now at <paramref name="scale"/>.</summary>
+    public void EnsureBuilt(float scale)
+    {
+        if (_prebuild is { } pending)
+        {
+            _prebuild = null;
+            pending.GetAwaiter().GetResult();
+        }
+        if (RasterScale == 0f) Build(scale);
+    }
 
     /// <summary>Rasterises every sprite at <paramref name="scale"/> (cache first) and packs the pages.</summary>
     public void Build(float scale)

@@ -40,7 +40,8 @@ public sealed class SvgRasterizer : IDisposable
     public const int Version = 1;
 
     private readonly ILog _log;
-    private readonly GameFontProvider? _fontProvider;
+    private readonly string? _fontPath;
+    private readonly Lazy<GameFontProvider?> _fontProvider;
 
     /// <param name="fontPath">The game's font for SVG text; when the file is absent text falls back to the default typeface.</param>
     public SvgRasterizer(ILog log, string? fontPath)
@@ -50,20 +51,31 @@ public sealed class SvgRasterizer : IDisposable
         {
             try
             {
-                _fontProvider = new GameFontProvider(fontPath);
                 FontFingerprint = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(fontPath)))[..16];
+                _fontPath = fontPath;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                _log.Line($"font: cannot load {fontPath} ({e.Message}); SVG text uses the default typeface");
+                Log($"font: cannot read {fontPath} ({e.Message}); SVG text uses the default typeface");
             }
         }
+        // Skia loads only when something is really rasterised: a start from the raster cache never needs it.
+        _fontProvider = new Lazy<GameFontProvider?>(LoadFont, LazyThreadSafetyMode.ExecutionAndPublication);
+    }
+
+    private GameFontProvider? LoadFont()
+    {
+        if (_fontPath is null) return null;
+        var typeface = SKTypeface.FromFile(_fontPath);
+        if (typeface is not null) return new GameFontProvider(typeface);
+        Log($"font: {_fontPath} is not a font Skia can read; SVG text uses the default typeface");
+        return null;
     }
 
     /// <summary>Identifies the font in use (empty without one); part of the raster cache key.</summary>
     public string FontFingerprint { get; } = "";
 
-    public bool HasFont => _fontProvider is not null;
+    public bool HasFont => _fontProvider.Value is not null;
 
     /// <summary>Rasterises <paramref name="svgPath"/>; never throws for a bad file.</summary>
     public RasterImage Rasterize(string svgPath, float scale)
@@ -105,8 +117,8 @@ public sealed class SvgRasterizer : IDisposable
     private RasterImage? RasterizeStream(Stream stream, float scale)
     {
         using var svg = new SKSvg();
-        if (_fontProvider is not null)
-            svg.Settings.TypefaceProviders?.Insert(0, _fontProvider);
+        if (_fontProvider.Value is { } font)
+            svg.Settings.TypefaceProviders?.Insert(0, font);
         var picture = svg.Load(stream);
         if (picture is null) return null;
         var bounds = picture.CullRect;
@@ -173,17 +185,15 @@ public sealed class SvgRasterizer : IDisposable
         return new RasterImage(w, h, naturalWidth, naturalHeight, px, isPlaceholder: true);
     }
 
-    public void Dispose() => _fontProvider?.Dispose();
+    public void Dispose()
+    {
+        if (_fontProvider.IsValueCreated) _fontProvider.Value?.Dispose();
+    }
 
     /// <summary>Answers the game's font for "Comfortaa" and the generic sans families, so SVG text matches the game.</summary>
-    private sealed class GameFontProvider : ITypefaceProvider, IDisposable
+    private sealed class GameFontProvider(SKTypeface typeface) : ITypefaceProvider, IDisposable
     {
-        private readonly SKTypeface _typeface;
-
-        public GameFontProvider(string path)
-        {
-            _typeface = SKTypeface.FromFile(path) ?? throw new InvalidOperationException("not a font file");
-        }
+        private readonly SKTypeface _typeface = typeface;
 
         public SKTypeface? FromFamilyName(string fontFamily, SKFontStyleWeight fontWeight, SKFontStyleWidth fontWidth, SKFontStyleSlant fontStyle)
         {
