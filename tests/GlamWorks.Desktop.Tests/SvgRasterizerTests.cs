@@ -99,11 +99,11 @@ public class SvgRasterizerTests
     {
         var n = 0;
         for (var y = 20; y < 60; y++)
-        for (var x = 40; x < 200; x++)
-        {
-            var (r, g, b, _) = image.At(x, y);
-            if (r > 240 && g > 230 && b > 210) n++;
-        }
+            for (var x = 40; x < 200; x++)
+            {
+                var (r, g, b, _) = image.At(x, y);
+                if (r > 240 && g > 230 && b > 210) n++;
+            }
         return n;
     }
 

@@ -173,15 +173,15 @@ public sealed class SvgRasterizer : IDisposable
         var cell = Math.Max(2, (int)(16 * scale));
         var border = Math.Max(2, (int)(6 * scale));
         for (var y = 0; y < h; y++)
-        for (var x = 0; x < w; x++)
-        {
-            var edge = x < border || y < border || x >= w - border || y >= h - border;
-            var dark = ((x / cell) + (y / cell)) % 2 == 0;
-            var i = (y * w + x) * 4;
-            if (edge || dark) { px[i] = 255; px[i + 1] = 0; px[i + 2] = 255; }
-            else { px[i] = 255; px[i + 1] = 255; px[i + 2] = 255; }
-            px[i + 3] = 255;
-        }
+            for (var x = 0; x < w; x++)
+            {
+                var edge = x < border || y < border || x >= w - border || y >= h - border;
+                var dark = ((x / cell) + (y / cell)) % 2 == 0;
+                var i = (y * w + x) * 4;
+                if (edge || dark) { px[i] = 255; px[i + 1] = 0; px[i + 2] = 255; }
+                else { px[i] = 255; px[i + 1] = 255; px[i + 2] = 255; }
+                px[i + 3] = 255;
+            }
         return new RasterImage(w, h, naturalWidth, naturalHeight, px, isPlaceholder: true);
     }
 
