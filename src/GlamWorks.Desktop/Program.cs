@@ -17,7 +17,7 @@ if (args.Contains("--demo-draw"))
     var font = Value("--font") ?? (assets is null ? null : Path.Combine(assets, AssetPaths.FontFile));
     var sounds = assets is null ? null : Path.Combine(assets, "sounds");
     var frames = int.TryParse(Value("--frames"), out var f) ? f : 0;
-    return DemoDraw.Run(new DemoDraw.Options(sprites, font, sounds, frames, Value("--screenshot"), !args.Contains("--no-cache")), log);
+    return DemoDraw.Run(new DemoDraw.Options(sprites, font, sounds, frames, Value("--screenshot"), !args.Contains("--no-cache"), args.Contains("--whole-window")), log);
 }
 
 Console.WriteLine("GlamWorks");

@@ -14,7 +14,7 @@ namespace GlamWorks.Desktop.Demo;
 /// </summary>
 public static class DemoDraw
 {
-    public sealed record Options(string SpritesRoot, string? FontPath, string? SoundsRoot, int Frames, string? ScreenshotPath, bool UseCache);
+    public sealed record Options(string SpritesRoot, string? FontPath, string? SoundsRoot, int Frames, string? ScreenshotPath, bool UseCache, bool WholeWindow = false);
 
     public static int Run(Options options, ILog log)
     {
@@ -42,6 +42,7 @@ public static class DemoDraw
         var commands = new List<DrawCommand>();
         var camera = new CameraView(Vector2.Zero, 3f, new Rgba(0xFF, 0xF4, 0xE8));
         var wasDown = false;
+        var lastSize = (W: 0, H: 0);
         var reportedAtlas = false;
 
         for (var frame = 0; options.Frames <= 0 || frame < options.Frames; frame++)
@@ -50,6 +51,11 @@ public static class DemoDraw
             window.PollWindowKeys();
             var mouse = window.Mouse();
             var box = window.Letterbox;
+            if (box.WindowWidth != lastSize.W || box.WindowHeight != lastSize.H)
+            {
+                if (frame > 0) log.Line($"demo: window now {box.WindowWidth}x{box.WindowHeight}{(window.Fullscreen ? " (fullscreen)" : "")}");
+                lastSize = (box.WindowWidth, box.WindowHeight);
+            }
             var world = box.ViewToWorld(mouse.ViewPosition, camera.Centre, camera.HalfHeight);
             if (mouse.Down != wasDown && (mouse.InsideView || wasDown))
             {
@@ -61,7 +67,7 @@ public static class DemoDraw
 
             BuildScene(commands, names, frame, world, mouse.Down);
             if (options.ScreenshotPath is not null && options.Frames > 0 && frame == options.Frames - 1)
-                window.RequestScreenshot(options.ScreenshotPath, (p, ok) => log.Line(ok ? $"demo: screenshot {p}" : $"demo: screenshot failed {p}"));
+                window.RequestScreenshot(options.ScreenshotPath, (p, ok) => log.Line(ok ? $"demo: screenshot {p}" : $"demo: screenshot failed {p}"), options.WholeWindow);
 
             window.BeginFrame();
             renderer.Begin(camera);

@@ -17,6 +17,7 @@ public sealed class Window : IDisposable
     public const int DefaultWidth = 1280, DefaultHeight = 720;
 
     private string? _screenshotPath;
+    private bool _screenshotWholeWindow;
     private Action<string, bool>? _screenshotDone;
     private bool _presentedFirstFrame;
 
@@ -57,10 +58,20 @@ public sealed class Window : IDisposable
         }
     }
 
-    /// <summary>Window keys handled here (F11); call once a frame before reading input.</summary>
+    private readonly List<KeyboardKey> _keysPressed = [];
+
+    /// <summary>
+    /// Keys pressed since the last frame, in order. Read from raylib's key queue, so a press and
+    /// release inside one frame (a quick tap, or xdotool) is not lost.
+    /// </summary>
+    public IReadOnlyList<KeyboardKey> KeysPressed => _keysPressed;
+
+    /// <summary>Reads this frame's key presses and handles the window's own (F11). Call once a frame before reading input.</summary>
     public void PollWindowKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Fullscreen = !Fullscreen;
+        _keysPressed.Clear();
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _keysPressed.Add((KeyboardKey)k);
+        if (_keysPressed.Contains(KeyboardKey.F11)) Fullscreen = !Fullscreen;
     }
 
     /// <summary>The mouse as one finger: its position in view pixels and whether the left button is down.</summary>
@@ -93,10 +104,14 @@ public sealed class Window : IDisposable
         return new Vector2(screen.X * Raylib.GetRenderWidth() / sw, screen.Y * Raylib.GetRenderHeight() / sh);
     }
 
-    /// <summary>Saves the 16:9 view of the next presented frame as PNG; <paramref name="done"/> gets the path and success.</summary>
-    public void RequestScreenshot(string pngPath, Action<string, bool>? done = null)
+    /// <summary>
+    /// Saves the 16:9 view of the next presented frame as PNG (the whole window, bars too, with
+    /// <paramref name="wholeWindow"/>); <paramref name="done"/> gets the path and success.
+    /// </summary>
+    public void RequestScreenshot(string pngPath, Action<string, bool>? done = null, bool wholeWindow = false)
     {
         _screenshotPath = pngPath;
+        _screenshotWholeWindow = wholeWindow;
         _screenshotDone = done;
     }
 
@@ -111,7 +126,7 @@ public sealed class Window : IDisposable
             var done = _screenshotDone;
             _screenshotPath = null;
             _screenshotDone = null;
-            var ok = SaveViewToPng(path);
+            var ok = SaveToPng(path, _screenshotWholeWindow);
             done?.Invoke(path, ok);
         }
         Raylib.EndDrawing();
@@ -125,12 +140,12 @@ public sealed class Window : IDisposable
     }
 
     /// <summary>Reads back the back buffer (before it is presented) and writes the view area to a PNG.</summary>
-    private bool SaveViewToPng(string path)
+    private bool SaveToPng(string path, bool wholeWindow)
     {
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            var v = Letterbox.Viewport;
+            var v = wholeWindow ? new PixelRect(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()) : Letterbox.Viewport;
             // LoadImageFromScreen scales to screen size on HiDPI; crop in its own pixels.
             var sx = (float)image.Width / Math.Max(1, Raylib.GetRenderWidth());
             var sy = (float)image.Height / Math.Max(1, Raylib.GetRenderHeight());

@@ -77,7 +77,8 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
     private void SyncAtlas(float viewScale)
     {
         if (_atlas.RasterScale == 0f) _atlas.EnsureBuilt(viewScale);
-        else _atlas.Update(viewScale, Raylib.GetTime());
+        else if (_atlas.Update(viewScale, Raylib.GetTime()))
+            _log.Line($"sprites: rasterised again at scale {_atlas.RasterScale:0.###} in {_atlas.LastBuildTime.TotalMilliseconds:0} ms ({_atlas.LastBuildCacheHits} from the cache)");
         if (_uploadedGeneration == _atlas.Generation) return;
 
         foreach (var t in _textures) Raylib.UnloadTexture(t);
