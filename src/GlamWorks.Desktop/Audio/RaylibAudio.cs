@@ -17,7 +17,7 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
     private readonly ILog _log;
     private readonly SilentAudio? _silent;
     private readonly List<Clip> _clips = [];
-    private Voice[] _voices = new Voice[32];
+    private readonly VoiceTable<Voice> _voices = new();
     private bool _muted;
 
     /// <summary>A loaded file: either a whole sound (with spare aliases) or a stream.</summary>
@@ -32,11 +32,9 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
 
     private struct Voice
     {
-        public int Generation;
-        public Clip? Clip;
+        public Clip Clip;
         public Sound Alias;
         public bool Loop;
-        public bool Active;
     }
 
     public RaylibAudio(ILog log)
@@ -69,6 +67,20 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
             _log.Line($"audio: missing {filePath}; it plays as silence");
             return null;
         }
+        // raylib would add its own warnings for a bad file; the line below names it once.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        try
+        {
+            return LoadClip(filePath);
+        }
+        finally
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
+    }
+
+    private Clip? LoadClip(string filePath)
+    {
         var clip = new Clip(filePath);
         var name = Path.GetFileName(filePath);
         var music = Raylib.LoadMusicStream(filePath);
@@ -96,17 +108,12 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
     public VoiceHandle Play(object sound, float volume, bool loop)
     {
         if (_silent is not null || sound is not Clip clip) return VoiceHandle.None;
-        var slot = FreeSlot();
-        ref var v = ref _voices[slot];
-        v.Generation++;
-        v.Clip = clip;
-        v.Loop = loop;
-        v.Active = true;
+        var voice = new Voice { Clip = clip, Loop = loop };
         if (clip.IsMusic)
         {
             // One stream per file: a second voice of the same music restarts it.
-            for (var i = 0; i < _voices.Length; i++)
-                if (i != slot && _voices[i].Active && _voices[i].Clip == clip) Release(ref _voices[i]);
+            for (var i = 0; i < _voices.Capacity; i++)
+                if (_voices.IsActive(i) && _voices[i].Clip == clip) Release(i);
             clip.Music.Looping = loop;
             Raylib.SetMusicVolume(clip.Music, volume);
             Raylib.StopMusicStream(clip.Music);
@@ -114,27 +121,27 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         }
         else
         {
-            v.Alias = clip.IdleAliases.Count > 0 ? clip.IdleAliases.Pop() : Raylib.LoadSoundAlias(clip.Sound);
-            Raylib.SetSoundVolume(v.Alias, volume);
-            Raylib.PlaySound(v.Alias);
+            voice.Alias = clip.IdleAliases.Count > 0 ? clip.IdleAliases.Pop() : Raylib.LoadSoundAlias(clip.Sound);
+            Raylib.SetSoundVolume(voice.Alias, volume);
+            Raylib.PlaySound(voice.Alias);
         }
-        return new VoiceHandle(slot, v.Generation);
+        return _voices.Add(voice);
     }
 
     public void Stop(VoiceHandle voice)
     {
-        if (TryVoice(voice, out var slot)) Release(ref _voices[slot]);
+        if (_voices.TryGet(voice, out var slot)) Release(slot);
     }
 
     public void SetVolume(VoiceHandle voice, float volume)
     {
-        if (!TryVoice(voice, out var slot)) return;
+        if (!_voices.TryGet(voice, out var slot)) return;
         ref var v = ref _voices[slot];
-        if (v.Clip!.IsMusic) Raylib.SetMusicVolume(v.Clip.Music, volume);
+        if (v.Clip.IsMusic) Raylib.SetMusicVolume(v.Clip.Music, volume);
         else Raylib.SetSoundVolume(v.Alias, volume);
     }
 
-    public bool IsPlaying(VoiceHandle voice) => TryVoice(voice, out _);
+    public bool IsPlaying(VoiceHandle voice) => _voices.TryGet(voice, out _);
 
     public bool Muted
     {
@@ -149,57 +156,40 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
     public void Update()
     {
         if (_silent is not null) return;
-        for (var i = 0; i < _voices.Length; i++)
+        for (var i = 0; i < _voices.Capacity; i++)
         {
+            if (!_voices.IsActive(i)) continue;
             ref var v = ref _voices[i];
-            if (!v.Active) continue;
-            if (v.Clip!.IsMusic)
+            if (v.Clip.IsMusic)
             {
                 Raylib.UpdateMusicStream(v.Clip.Music);
-                if (!Raylib.IsMusicStreamPlaying(v.Clip.Music)) Release(ref v);
+                if (!Raylib.IsMusicStreamPlaying(v.Clip.Music)) Release(i);
             }
             else if (!Raylib.IsSoundPlaying(v.Alias))
             {
                 if (v.Loop) Raylib.PlaySound(v.Alias);
-                else Release(ref v);
+                else Release(i);
             }
         }
     }
 
-    private bool TryVoice(VoiceHandle handle, out int slot)
+    private void Release(int slot)
     {
-        slot = handle.Slot;
-        return !handle.IsNone && slot < _voices.Length && _voices[slot].Active && _voices[slot].Generation == handle.Generation;
-    }
-
-    private int FreeSlot()
-    {
-        for (var i = 0; i < _voices.Length; i++)
-            if (!_voices[i].Active) return i;
-        var old = _voices.Length;
-        Array.Resize(ref _voices, old * 2);
-        return old;
-    }
-
-    private static void Release(ref Voice v)
-    {
-        var clip = v.Clip!;
-        if (clip.IsMusic) Raylib.StopMusicStream(clip.Music);
+        ref var v = ref _voices[slot];
+        if (v.Clip.IsMusic) Raylib.StopMusicStream(v.Clip.Music);
         else
         {
             Raylib.StopSound(v.Alias);
-            clip.IdleAliases.Push(v.Alias);
+            v.Clip.IdleAliases.Push(v.Alias);
         }
-        v.Active = false;
-        v.Clip = null;
-        v.Alias = default;
+        _voices.Remove(slot);
     }
 
     public void Dispose()
     {
         if (_silent is not null) return;
-        for (var i = 0; i < _voices.Length; i++)
-            if (_voices[i].Active) Release(ref _voices[i]);
+        for (var i = 0; i < _voices.Capacity; i++)
+            if (_voices.IsActive(i)) Release(i);
         foreach (var clip in _clips)
         {
             if (clip.IsMusic) Raylib.UnloadMusicStream(clip.Music);
