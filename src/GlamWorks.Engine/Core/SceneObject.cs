@@ -193,9 +193,9 @@ public sealed class SceneObject
     }
 
     /// <summary>Adds a component; a behaviour added to an active object gets its creation hooks at once.</summary>
-    public T Add<T>() where T : Component, new() => (T)Add(new T());
+    public T Add<T>() where T : Component, new() => Add(new T());
 
-    public Component Add(Component component)
+    public T Add<T>(T component) where T : Component
     {
         if (component.IsAttached) throw new InvalidOperationException($"{component} is already attached");
         component.Attach(this);
