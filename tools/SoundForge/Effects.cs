@@ -185,7 +185,7 @@ public static class Effects
             double x = t / length;
             double hz = 320.0 * Math.Pow(3.4, x);
             double c = cavity.BandPass(rng.Signed(), hz, 7.0);
-            double s = splash.HighPass(rng.Signed(), 2500.0) * 0.12;
+            double s = splash.HighPass(rng.Signed(), 2500.0) * 0.025;
             b[n] = (0.8 * c + s) * Env.Gate(t, length, 0.08, 0.2);
         }
         double when = 0.05;
@@ -331,7 +331,7 @@ public static class Effects
         });
         for (int i = 0; i < 8; i++)
         {
-            Parts.Tick(bed, i * 0.25 + 0.02, i % 2 == 0 ? 1900.0 : 1500.0, 4.0, 0.008, 0.45, 402UL + (ulong)i, wrap: true);
+            Parts.Tick(bed, i * 0.25 + 0.02, i % 2 == 0 ? 1900.0 : 1500.0, 4.0, 0.008, 1.4, 402UL + (ulong)i, wrap: true);
         }
         return bed;
     }
@@ -362,47 +362,63 @@ public static class Effects
         var b = Buf.Seconds(0.12);
         Parts.Tick(b, 0.0, 3100.0, 5.0, 0.006, 1.0, 404);
         Parts.Tick(b, 0.042, 2100.0, 4.0, 0.008, 0.6, 405);
+        for (int n = 0; n < b.Length; n++)
+        {
+            double t = n / R;
+            b[n] += 0.35 * Math.Sin(Dsp.Tau * 900.0 * t) * Env.Perc(t, 0.0005, 0.012);
+        }
         return b;
     }
 
     // ---- the car ----------------------------------------------------------------------------------
 
-    /// <summary>Cartoon engine tone: a soft pulse train at the firing rate, low-passed, with a putt-putt wobble.</summary>
-    private static double Engine(double phase, double hz, Svf filter, double noise)
+    /// <summary>
+    /// Cartoon engine tone: a soft pulse train at the firing rate, low-passed to a purr, with the
+    /// deep fundamental thinned out so it still speaks on small speakers.
+    /// </summary>
+    private sealed class Engine
     {
-        double dt = hz / R;
-        double pulse = Wave.Pulse(phase, 0.22, dt);
-        double putt = 0.75 + 0.25 * Wave.Sine(phase * 0.5);
-        return filter.LowPass(pulse * putt + 0.25 * noise, hz * 7.0 + 150.0, 1.3);
+        private readonly Svf _tone = new();
+        private readonly Svf _thin = new();
+
+        public double Next(double phase, double hz, double noise)
+        {
+            double pulse = Wave.Pulse(phase, 0.22, hz / R);
+            // Each firing swells and falls, which gives the putt-putt.
+            double putt = 0.75 + 0.25 * Wave.Sine(phase * 0.5);
+            double purr = _tone.LowPass(pulse * putt + 0.25 * noise, hz * 12.0 + 200.0, 1.4);
+            return _thin.HighPass(purr, 110.0, 0.7);
+        }
     }
 
     /// <summary>A cartoon car starting: three starter cranks, then the engine catches, revs and settles to idle.</summary>
     public static double[] CarStart()
     {
         const double length = 1.9;
+        const double caught = 0.6;
         var b = Buf.Seconds(length);
         var rng = new Rng(501);
-        var filter = new Svf();
+        var engine = new Engine();
         var osc = new Phasor();
         for (int n = 0; n < b.Length; n++)
         {
             double t = n / R;
             double hz;
             double level;
-            if (t < 0.62)
+            if (t < caught)
             {
-                // Starter motor: rr-rr-rr.
+                // Starter motor: rr-rr-rr, three cranks that each fade to nothing.
                 double crank = Dsp.Frac(t / 0.2);
-                hz = 14.0 + 8.0 * Math.Sin(Math.PI * crank);
+                hz = 16.0 + 10.0 * Math.Sin(Math.PI * crank);
                 level = 0.55 * Math.Sin(Math.PI * crank);
             }
             else
             {
-                double u = t - 0.62;
-                hz = 36.0 + 38.0 * Env.Perc(u, 0.12, 0.25);
-                level = 0.65 + 0.35 * Env.Perc(u, 0.12, 0.3);
+                double u = t - caught;
+                hz = 45.0 + 40.0 * Env.Perc(u, 0.12, 0.25);
+                level = (0.65 + 0.35 * Env.Perc(u, 0.12, 0.3)) * Dsp.Smooth(0.0, 0.04, u);
             }
-            double v = Engine(osc.Step(hz), hz, filter, rng.Signed());
+            double v = engine.Next(osc.Step(hz), hz, rng.Signed());
             b[n] = v * level * Env.Gate(t, length, 0.02, 0.3);
         }
         return b;
@@ -413,14 +429,14 @@ public static class Effects
     {
         int length = Dsp.Samples(2.0);
         double[] noise = Buf.Noise(length, 502);
-        var filter = new Svf();
+        var engine = new Engine();
         return Buf.Circular(length, n =>
         {
             double t = (double)n / R;
-            // 36 Hz firing and a 3 Hz rock: whole cycles in two seconds.
-            double phase = Dsp.Frac(36.0 * t);
+            // 45 Hz firing and a 3 Hz rock: whole cycles in two seconds.
+            double phase = Dsp.Frac(45.0 * t);
             double rock = 0.85 + 0.15 * Math.Sin(Dsp.Tau * 3.0 * t);
-            return Engine(phase, 36.0, filter, noise[n % length]) * rock;
+            return engine.Next(phase, 45.0, noise[n % length]) * rock;
         });
     }
 
@@ -442,7 +458,7 @@ public static class Effects
         for (int n = 0; n < b.Length; n++)
         {
             double t = n / R;
-            b[n] += 0.1 * hp.HighPass(rng.Signed(), 6500.0) * Env.Hump(t, 0.9, 0.35);
+            b[n] += 0.05 * hp.HighPass(rng.Signed(), 6500.0) * Env.Hump(t, 0.9, 0.35);
         }
         return b;
     }
@@ -529,7 +545,7 @@ public static class Effects
         for (int n = 0; n < b.Length; n++)
         {
             double t = n / R;
-            double cymbal = hp.HighPass(rng.Signed(), 5000.0, 0.7) * Env.Perc(t - 0.2, 0.05, 0.6) * 0.2;
+            double cymbal = hp.HighPass(rng.Signed(), 6000.0, 0.7) * Env.Perc(t - 0.2, 0.03, 0.35) * 0.1;
             double boom = Wave.Sine(timp.Step(98.0 + 20.0 * Math.Exp(-Math.Max(0, t - 0.2) / 0.03))) * Env.Perc(t - 0.2, 0.004, 0.25) * 0.7;
             b[n] += cymbal + boom;
         }

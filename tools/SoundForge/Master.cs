@@ -9,8 +9,11 @@ public static class Master
     /// <summary>Short-term loudness every effect is brought to (unless its peak would pass <see cref="EffectPeakDb"/>).</summary>
     public const double EffectLoudnessDb = -14.0;
 
-    /// <summary>Whole-track RMS of the music: a few dB under the effects.</summary>
-    public const double MusicRmsDb = -20.0;
+    /// <summary>
+    /// Whole-track RMS of the music, measured above the deep bass (<see cref="Meter.WeightedRms"/>)
+    /// so a track with a busy kick does not come out thinner than the others: a few dB under the effects.
+    /// </summary>
+    public const double MusicRmsDb = -22.0;
 
     /// <summary>The music never peaks above this.</summary>
     public const double MusicCeilingDb = -1.5;
@@ -33,11 +36,11 @@ public static class Master
         return x;
     }
 
-    /// <summary>Sets the track's RMS and rounds off any peak above the ceiling with a soft knee (sample by sample, so the loop stays seamless).</summary>
+    /// <summary>Sets the track's level and rounds off any peak above the ceiling with a soft knee (sample by sample, so the loop stays seamless).</summary>
     public static double[] Music(double[] raw)
     {
         double[] x = (double[])raw.Clone();
-        Buf.Scale(x, Dsp.Gain(MusicRmsDb) / Meter.Rms(x));
+        Buf.Scale(x, Dsp.Gain(MusicRmsDb) / Meter.WeightedRms(x));
         double ceiling = Dsp.Gain(MusicCeilingDb);
         double knee = ceiling * 0.7;
         for (int i = 0; i < x.Length; i++)

@@ -23,6 +23,19 @@ public static class Meter
         return Math.Sqrt(sum / Math.Max(1, x.Length));
     }
 
+    /// <summary>Whole-file RMS after the same gentle high-pass as <see cref="Loudness"/>: how loud a long track sits.</summary>
+    public static double WeightedRms(double[] x)
+    {
+        var hp = new Svf();
+        double sum = 0.0;
+        foreach (double v in x)
+        {
+            double y = hp.HighPass(v, 150.0, 0.6);
+            sum += y * y;
+        }
+        return Math.Sqrt(sum / Math.Max(1, x.Length));
+    }
+
     /// <summary>
     /// Short-term loudness: the loudest 100 ms window of the signal after a gentle high-pass
     /// (the ear cares little for deep lows), as a linear RMS. Sounds shorter than the window

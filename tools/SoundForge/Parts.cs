@@ -5,17 +5,17 @@ public static class Parts
 {
     /// <summary>
     /// A bubble: a sine ringing at its resonance, its pitch rising as it decays (that rise is what
-    /// makes it read as water).
+    /// makes it read as water): it ends up <paramref name="rise"/> times higher again.
     /// </summary>
     public static void Bubble(double[] buffer, double start, double hz, double rise, double decay, double amp, bool wrap)
     {
         int s0 = Dsp.Samples(start);
-        int length = Dsp.Samples(decay * 7.0);
+        int length = Dsp.Samples(decay * 6.0);
         double phase = 0.0;
         for (int i = 0; i < length; i++)
         {
             double t = (double)i / Dsp.Rate;
-            double f = hz * (1.0 + rise * t / decay);
+            double f = hz * (1.0 + rise * (1.0 - Math.Exp(-t / decay)));
             phase += f / Dsp.Rate;
             Buf.Add(buffer, s0 + i, amp * Env.Perc(t, 0.0015, decay) * Math.Sin(Dsp.Tau * phase), wrap);
         }

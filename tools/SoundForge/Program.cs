@@ -53,12 +53,44 @@ var jobs = effects.Select(e => (e.Name, e.Loop, Make: (Func<double[]>)(() => Mas
 var rendered = new double[jobs.Length][];
 Parallel.For(0, jobs.Length, i => rendered[i] = jobs[i].Make());
 
-Console.WriteLine($"{"file",-18} {"secs",6} {"peak dB",8} {"rms dB",7} {"loud dB",8} {"seam",6}");
+// The report doubles as the final check: anything outside the limits the game relies on fails the run.
+var problems = new List<string>();
+Console.WriteLine($"{"file",-18} {"secs",6} {"peak dB",8} {"rms dB",7} {"wrms dB",8} {"loud dB",8} {"seam",6}");
 for (int i = 0; i < jobs.Length; i++)
 {
     double[] x = rendered[i];
-    File.WriteAllBytes(Path.Combine(outDir, jobs[i].Name + ".wav"), Wav.Encode(x));
-    string seam = jobs[i].Loop ? Meter.SeamRatio(x).ToString("0.00", CultureInfo.InvariantCulture) : "-";
+    string name = jobs[i].Name + ".wav";
+    File.WriteAllBytes(Path.Combine(outDir, name), Wav.Encode(x));
+
+    double seconds = x.Length / (double)Dsp.Rate;
+    double peakDb = Dsp.Db(Meter.Peak(x));
+    double seamRatio = jobs[i].Loop ? Meter.SeamRatio(x) : 0.0;
+    string seam = jobs[i].Loop ? seamRatio.ToString("0.00", CultureInfo.InvariantCulture) : "-";
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"{jobs[i].Name + ".wav",-18} {x.Length / (double)Dsp.Rate,6:0.00} {Dsp.Db(Meter.Peak(x)),8:0.0} {Dsp.Db(Meter.Rms(x)),7:0.0} {Dsp.Db(Meter.Loudness(x)),8:0.0} {seam,6}"));
+        $"{name,-18} {seconds,6:0.00} {peakDb,8:0.0} {Dsp.Db(Meter.Rms(x)),7:0.0} {Dsp.Db(Meter.WeightedRms(x)),8:0.0} {Dsp.Db(Meter.Loudness(x)),8:0.0} {seam,6}"));
+
+    bool isMusic = music.Any(m => m.Name == jobs[i].Name);
+    double peakLimit = isMusic ? -1.0 : Master.EffectPeakDb + 0.05;
+    if (peakDb > peakLimit)
+    {
+        problems.Add($"{name}: peak {peakDb:0.0} dBFS is over {peakLimit:0.0}");
+    }
+    if (jobs[i].Loop && seamRatio > 3.0)
+    {
+        problems.Add($"{name}: the jump across the loop point is {seamRatio:0.0} times a normal step");
+    }
+    if (isMusic && (seconds < 24.0 || seconds > 40.0))
+    {
+        problems.Add($"{name}: {seconds:0.0} s is outside 24-40 s");
+    }
+    if (Math.Abs(x[0]) > 0.01 && !jobs[i].Loop)
+    {
+        problems.Add($"{name}: does not start from silence");
+    }
 }
+
+foreach (string problem in problems)
+{
+    Console.Error.WriteLine("problem: " + problem);
+}
+return problems.Count == 0 ? 0 : 1;

@@ -52,7 +52,7 @@ public static class Songs
         track.Pattern("R . 8 . R . 8 5", 43, Instruments.PluckBass, 0.5, 0.05);
         track.Stabs(". x . x . x . x", 60, Instruments.EPiano, 0.18, 0.25);
 
-        track.Drums("x...x...x...x...", Instruments.Kick, 0.5, 0.0, 21);
+        track.Drums("x...x...x...x...", Instruments.Kick, 0.4, 0.0, 21);
         track.Drums("....x.......x...", Instruments.Clap, 0.25, 0.2, 22, fill: "....x.......x.ox", fillEvery: 4);
         track.Drums("g.x.g.x.g.x.g.x.", Instruments.HatClosed, 0.16, 0.1, 23);
         track.Drums("................", Instruments.HatOpen, 0.1, 0.2, 24, fill: "..............x.", fillEvery: 8);
