@@ -66,7 +66,7 @@ public static class Instruments
             double vibrato = 1.0 + 0.004 * Math.Sin(Dsp.Tau * 5.5 * t) * Dsp.Smooth(0.15, 0.3, t);
             double f = hz * vibrato;
             double p = osc.Step(f);
-            double raw = 0.55 * Wave.Pulse(p, 0.3, f / R) + 0.45 * Wave.Tri(p);
+            double raw = 0.55 * (Wave.Pulse(p, 0.3, f / R) + 0.4) + 0.45 * Wave.Tri(p); // +0.4 cancels the 30% pulse's offset
             double v = filter.LowPass(raw, hz * 3.0 + 2200.0 * Math.Exp(-t / 0.06), 0.7);
             b[n] = velocity * v * Env.Adsr(t, gate, 0.004, 0.12, 0.55, 0.07);
         }

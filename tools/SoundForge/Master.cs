@@ -39,7 +39,9 @@ public static class Master
     /// <summary>Sets the track's level and rounds off any peak above the ceiling with a soft knee (sample by sample, so the loop stays seamless).</summary>
     public static double[] Music(double[] raw)
     {
-        double[] x = (double[])raw.Clone();
+        // Removing the mean takes out any DC without touching the loop (a filter would need warming up).
+        double mean = raw.Average();
+        double[] x = raw.Select(v => v - mean).ToArray();
         Buf.Scale(x, Dsp.Gain(MusicRmsDb) / Meter.WeightedRms(x));
         double ceiling = Dsp.Gain(MusicCeilingDb);
         double knee = ceiling * 0.7;

@@ -22,7 +22,7 @@ public static class Songs
         track.Melody(firstHalf + "\n" + secondHalf, 8, Instruments.Marimba, 0.55, 0.25);
         track.Melody(Rest(8, 8) + "\n" + secondHalf, 8, Instruments.Glock, 0.12, 0.4);
 
-        track.Pattern("R - . 5 8 . 5 .", 43, Instruments.PluckBass, 0.5, 0.05);
+        track.Pattern("R - . 5 8 . 5 .", 43, Instruments.PluckBass, 0.5, 0.05, lastBar: "R - 3 - 5 - 7 -");
         track.Stabs(". x . x . x . x", 60, Instruments.EPiano, 0.2, 0.3);
 
         track.Drums("x.......x.....g.", Instruments.Kick, 0.55, 0.0, 11);
@@ -49,7 +49,7 @@ public static class Songs
         track.Melody(firstHalf + "\n" + secondHalf, 8, Instruments.PulseLead, 0.34, 0.2, echo: 0.15);
         track.Melody(Rest(8, 8) + "\n" + secondHalf, 8, Instruments.Glock, 0.1, 0.35);
 
-        track.Pattern("R . 8 . R . 8 5", 43, Instruments.PluckBass, 0.5, 0.05);
+        track.Pattern("R . 8 . R . 8 5", 43, Instruments.PluckBass, 0.5, 0.05, lastBar: "R . 3 . 5 . 8 .");
         track.Stabs(". x . x . x . x", 60, Instruments.EPiano, 0.18, 0.25);
 
         track.Drums("x...x...x...x...", Instruments.Kick, 0.4, 0.0, 21);

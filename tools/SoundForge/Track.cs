@@ -105,16 +105,16 @@ public sealed class Track
     /// <summary>
     /// A one-bar pattern of chord-relative tokens repeated over every bar: R, 3, 5, 7, 8, L5 (see
     /// <see cref="Chord.Bass"/>) or "a" and a number for the n-th arpeggio tone (<see cref="Chord.Arp"/>). Notes are placed from
-    /// <paramref name="low"/> up.
+    /// <paramref name="low"/> up; <paramref name="lastBar"/>, if given, replaces the pattern in the final bar (a walk back to the top).
     /// </summary>
     public void Pattern(string barPattern, int low, Voice voice, double gain, double reverb, double echo = 0.0, string? lastBar = null)
     {
-        int stepsPerBar = Score.Count(barPattern);
-        double stepBeats = (double)BeatsPerBar / stepsPerBar;
-        int stepsPerBeat = Math.Max(1, stepsPerBar / BeatsPerBar);
         for (int bar = 0; bar < Bars; bar++)
         {
             string pattern = bar == Bars - 1 && lastBar is not null ? lastBar : barPattern;
+            int stepsPerBar = Score.Count(pattern);
+            double stepBeats = (double)BeatsPerBar / stepsPerBar;
+            int stepsPerBeat = Math.Max(1, stepsPerBar / BeatsPerBar);
             foreach (Step s in Score.Grid(pattern))
             {
                 double beat = bar * BeatsPerBar + s.Start * stepBeats;
