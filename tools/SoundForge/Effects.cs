@@ -234,7 +234,7 @@ public static class Effects
         {
             double t = n / R;
             double burst = Env.Perc(t - 0.03, 0.025, 0.14);
-            double cutoff = 180.0 + 1700.0 * burst + 250.0;
+            double cutoff = 430.0 + 1700.0 * burst;
             double roar = body.LowPass(rng.Signed(), cutoff, 0.9);
             double level = 0.9 * burst + 0.22 * Env.Gate(t - 0.03, length - 0.03, 0.05, 0.5);
             double low = Math.Sin(Dsp.Tau * thump.Step(55.0 + 40.0 * Math.Exp(-t / 0.05))) * Env.Perc(t - 0.03, 0.01, 0.09);
