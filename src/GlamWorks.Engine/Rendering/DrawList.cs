@@ -48,6 +48,8 @@ public struct DrawCommand
     public float Order;
     /// <summary>Text height in world units.</summary>
     public float FontSize;
+    /// <summary>Position in the scene's order, which settles equal <see cref="Order"/>s.</summary>
+    public int Sequence;
 }
 
 /// <summary>What the camera shows this frame.</summary>

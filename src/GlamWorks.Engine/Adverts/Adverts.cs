@@ -1,0 +1,131 @@
+using System.Numerics;
+using GlamWorks.Engine.Core;
+using GlamWorks.Engine.Rendering;
+
+namespace GlamWorks.Engine.Adverts;
+
+public enum BannerPosition : byte { Bottom, Top }
+
+public enum BannerSize : byte
+{
+    /// <summary>Adaptive width: as wide as the screen allows.</summary>
+    Smart,
+    Standard,
+}
+
+/// <summary>The advertising package: the game calls it and never learns whether an advert was shown.</summary>
+public interface IAdvertising
+{
+    void Initialize();
+    void HideBanner();
+    void ShowBanner(BannerPosition position, BannerSize size);
+    void ShowInterstitial(Action? onClosed = null);
+
+    /// <summary>While true the game's pointer input is held back (an interstitial is up).</summary>
+    bool BlocksInput { get; }
+
+    /// <summary>Called once a frame with real seconds.</summary>
+    void Update(float realDeltaTime);
+
+    /// <summary>Adds the advert's pictures on top of the frame.</summary>
+    void Draw(in CameraView view, List<DrawCommand> into);
+}
+
+/// <summary>
+/// The desktop's adverts are the game's own: a banner strip along the bottom and an interstitial
+/// card with a close button, which holds back play until it is closed. A setting turns them off.
+/// </summary>
+public sealed class HouseAdverts(GameEngine engine) : IAdvertising
+{
+    /// <summary>Seconds before the close button of an interstitial answers.</summary>
+    public const float CloseDelay = 0.6f;
+
+    private Action? _onClosed;
+    private float _shownFor;
+
+    /// <summary>The player's setting; off hides everything and shows nothing new.</summary>
+    public bool Enabled { get; set; } = true;
+
+    public bool Initialized { get; private set; }
+    public bool BannerVisible { get; private set; }
+    public bool InterstitialVisible { get; private set; }
+    public int BannersShown { get; private set; }
+    public int InterstitialsShown { get; private set; }
+
+    public bool BlocksInput => InterstitialVisible;
+
+    public void Initialize() => Initialized = true;
+
+    public void HideBanner() => BannerVisible = false;
+
+    public void ShowBanner(BannerPosition position, BannerSize size)
+    {
+        if (!Enabled || BannerVisible) return;
+        BannerVisible = true;
+        BannersShown++;
+    }
+
+    public void ShowInterstitial(Action? onClosed = null)
+    {
+        if (!Enabled || InterstitialVisible) return;
+        InterstitialVisible = true;
+        InterstitialsShown++;
+        _shownFor = 0f;
+        _onClosed = onClosed;
+    }
+
+    /// <summary>The close button's centre and radius in screen pixels.</summary>
+    public (Vector2 Centre, float Radius) CloseButton
+    {
+        get
+        {
+            var s = engine.ScreenSize;
+            var u = s.Y / 6f;
+            return (new Vector2(s.X / 2f + 3.55f * u, s.Y / 2f - 2.15f * u), 0.3f * u);
+        }
+    }
+
+    public void Close()
+    {
+        if (!InterstitialVisible) return;
+        InterstitialVisible = false;
+        var done = _onClosed;
+        _onClosed = null;
+        done?.Invoke();
+    }
+
+    public void Update(float realDeltaTime)
+    {
+        if (!InterstitialVisible) return;
+        _shownFor += realDeltaTime;
+        var input = engine.Input;
+        if (_shownFor < CloseDelay || !input.LeftPressedThisFrame) return;
+        var (centre, radius) = CloseButton;
+        if (Vector2.Distance(input.MousePosition, centre) <= radius * 1.4f) Close();
+    }
+
+    public void Draw(in CameraView view, List<DrawCommand> into)
+    {
+        var c = view.Centre;
+        var h = view.HalfHeight;
+        if (BannerVisible && Enabled)
+            into.Add(Sprite("ads/banner", c + new Vector2(0f, -h + 0.4f * h / 3f), h / 3f, 10_000f));
+        if (InterstitialVisible)
+        {
+            into.Add(new DrawCommand { Kind = DrawKind.Sprite, Image = "common/shade", Position = c, Scale = new Vector2(40f, 40f), Tint = new Rgba(42, 22, 40, 170), Order = 10_001f });
+            into.Add(Sprite("ads/interstitial", c, h / 3f, 10_002f));
+            var ready = _shownFor >= CloseDelay;
+            into.Add(Sprite("ads/close-btn", c + new Vector2(3.55f, 2.15f) * (h / 3f), h / 3f, 10_003f) with { Tint = ready ? Rgba.White : Rgba.White.WithAlpha(0.4f) });
+        }
+    }
+
+    private static DrawCommand Sprite(string image, Vector2 at, float scale, float order) => new()
+    {
+        Kind = DrawKind.Sprite,
+        Image = image,
+        Position = at,
+        Scale = new Vector2(scale, scale),
+        Tint = Rgba.White,
+        Order = order,
+    };
+}

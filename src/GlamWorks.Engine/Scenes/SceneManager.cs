@@ -1,0 +1,104 @@
+using GlamWorks.Engine.Core;
+
+namespace GlamWorks.Engine.Scenes;
+
+/// <summary>Builds the objects of a scene by name; the scene-file loader is one.</summary>
+public interface ISceneProvider
+{
+    /// <summary>The scene names in build order.</summary>
+    IReadOnlyList<string> BuildOrder { get; }
+
+    /// <summary>Makes a scene's root objects, detached; throws <see cref="SceneLoadException"/> with every fault found.</summary>
+    IReadOnlyList<SceneObject> Build(string sceneName, GameEngine engine);
+}
+
+/// <summary>A scene could not be built; <see cref="Faults"/> lists every fault with its place.</summary>
+public sealed class SceneLoadException(string scene, IReadOnlyList<string> faults)
+    : Exception($"scene \"{scene}\" has {faults.Count} fault(s):\n  " + string.Join("\n  ", faults))
+{
+    public string Scene { get; } = scene;
+    public IReadOnlyList<string> Faults { get; } = faults;
+}
+
+/// <summary>
+/// Scene loading by name or build index. A load asked for during a frame happens at the start of
+/// the next frame: the old scene's objects, sequences and tweens go, persistent objects stay.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly GameEngine _engine;
+    private string? _pending;
+
+    internal SceneManager(GameEngine engine, ISceneProvider? provider)
+    {
+        _engine = engine;
+        Provider = provider;
+    }
+
+    public ISceneProvider? Provider { get; }
+
+    public IReadOnlyList<string> BuildOrder => Provider?.BuildOrder ?? [];
+
+    /// <summary>The active scene's name; empty before the first load.</summary>
+    public string ActiveName { get; private set; } = "";
+
+    /// <summary>The active scene's place in the build order, -1 when it has none.</summary>
+    public int ActiveBuildIndex => IndexOf(ActiveName);
+
+    /// <summary>Scenes loaded so far, each time one started (tests and the round driver read it).</summary>
+    public event Action<string>? SceneStarted;
+
+    public bool LoadPending => _pending is not null;
+
+    public int IndexOf(string name)
+    {
+        var order = BuildOrder;
+        for (var i = 0; i < order.Count; i++)
+            if (order[i] == name) return i;
+        return -1;
+    }
+
+    /// <summary>Asks for a scene by name; it loads at the start of the next frame.</summary>
+    public void Load(string name)
+    {
+        if (IndexOf(name) < 0)
+        {
+            _engine.ReportError($"no scene \"{name}\" in the build order ({string.Join(", ", BuildOrder)})");
+            return;
+        }
+        _pending = name;
+    }
+
+    /// <summary>Asks for a scene by build index.</summary>
+    public void Load(int buildIndex)
+    {
+        var order = BuildOrder;
+        if ((uint)buildIndex >= (uint)order.Count)
+        {
+            _engine.ReportError($"no scene at build index {buildIndex} (the build has {order.Count})");
+            return;
+        }
+        _pending = order[buildIndex];
+    }
+
+    /// <summary>Loads a scene now, outside the frame loop (start-up and tests).</summary>
+    public void LoadNow(string name)
+    {
+        _pending = name;
+        RunPendingLoad();
+    }
+
+    internal void RunPendingLoad()
+    {
+        if (_pending is null) return;
+        var name = _pending;
+        _pending = null;
+        if (Provider is null) throw new InvalidOperationException("the engine has no scenes to load");
+        var roots = Provider.Build(name, _engine);
+        _engine.ClearScene();
+        _engine.Pointer.Clear();
+        ActiveName = name;
+        _engine.Spawn(roots);
+        SceneStarted?.Invoke(name);
+    }
+}

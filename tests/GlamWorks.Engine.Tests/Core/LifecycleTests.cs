@@ -1,0 +1,168 @@
+using GlamWorks.Engine.Core;
+using GlamWorks.Engine.Hosting;
+using GlamWorks.Engine.Sequencing;
+
+namespace GlamWorks.Engine.Tests.Core;
+
+/// <summary>Writes every hook it receives into a shared journal, tagged with its name.</summary>
+internal sealed class Recorder : Behaviour
+{
+    public List<string> Journal = [];
+    public string Tag = "r";
+
+    private void Note(string what) => Journal.Add($"{Tag}.{what}");
+
+    protected internal override void Awake() => Note("Awake");
+    protected internal override void OnEnable() => Note("OnEnable");
+    protected internal override void Start() => Note("Start");
+    protected internal override void Update() => Note("Update");
+    protected internal override void LateUpdate() => Note("LateUpdate");
+    protected internal override void OnDisable() => Note("OnDisable");
+    protected internal override void OnDestroy() => Note("OnDestroy");
+
+    public IEnumerator<Wait> Tick()
+    {
+        while (true)
+        {
+            Note("Sequence");
+            yield return Wait.Frame;
+        }
+    }
+
+    public void Delayed() => Note("Delayed");
+}
+
+public class LifecycleTests
+{
+    private static (HeadlessHost Host, Recorder R, List<string> Journal) Setup(bool active = true, bool enabled = true)
+    {
+        var host = new HeadlessHost();
+        var journal = new List<string>();
+        var o = host.Engine.CreateDetached("A");
+        o.SetActiveRaw(active);
+        var r = new Recorder { Journal = journal };
+        r.SetEnabledRaw(enabled);
+        o.AddComponentRaw(r);
+        host.Engine.Spawn([o]);
+        return (host, r, journal);
+    }
+
+    [Fact]
+    public void A_frame_runs_its_steps_in_the_documented_order()
+    {
+        var (host, r, journal) = Setup();
+        host.Step();
+        r.StartRoutine(r.Tick());
+        r.Invoke(nameof(Recorder.Delayed), 0f);
+        journal.Clear();
+        host.Step();
+        Assert.Equal(["r.Update", "r.Sequence", "r.Delayed", "r.LateUpdate"], journal);
+    }
+
+    [Theory]
+    [InlineData(true, true, "Awake,OnEnable|Start,Update,LateUpdate")]
+    [InlineData(true, false, "Awake|")]
+    [InlineData(false, true, "|")]
+    public void Creation_calls_awake_and_enable_at_once_and_start_before_the_first_update(bool active, bool enabled, string expected)
+    {
+        var (host, _, journal) = Setup(active, enabled);
+        var atCreation = string.Join(",", journal.Select(j => j[2..]));
+        journal.Clear();
+        host.Step();
+        var firstFrame = string.Join(",", journal.Select(j => j[2..]));
+        Assert.Equal(expected, atCreation + "|" + firstFrame);
+    }
+
+    [Fact]
+    public void Enable_disable_activate_and_deactivate_call_exactly_their_hooks()
+    {
+        var (host, r, journal) = Setup();
+        host.Step();
+        journal.Clear();
+
+        r.Enabled = false;
+        r.Enabled = false;
+        host.Step();
+        r.Enabled = true;
+        r.Owner.SetActive(false);
+        host.Step();
+        r.Owner.SetActive(true);
+        Assert.Equal(["r.OnDisable", "r.OnEnable", "r.OnDisable", "r.OnEnable"], journal);
+    }
+
+    [Fact]
+    public void An_object_first_activated_later_wakes_then_and_starts_in_the_next_frame()
+    {
+        var (host, r, journal) = Setup(active: false);
+        host.Step(3);
+        Assert.Empty(journal);
+        r.Owner.SetActive(true);
+        Assert.Equal(["r.Awake", "r.OnEnable"], journal);
+        host.Step();
+        Assert.Equal(["r.Awake", "r.OnEnable", "r.Start", "r.Update", "r.LateUpdate"], journal);
+    }
+
+    [Fact]
+    public void Destroy_waits_for_the_end_of_the_frame_and_children_go_first()
+    {
+        var host = new HeadlessHost();
+        var journal = new List<string>();
+        var parent = host.Engine.CreateObject("P");
+        parent.Add(new Recorder { Journal = journal, Tag = "p" });
+        var child = host.Engine.CreateObject("C");
+        child.SetParent(parent);
+        child.Add(new Recorder { Journal = journal, Tag = "c" });
+        host.Step();
+        journal.Clear();
+
+        var killer = host.Engine.CreateObject("K").Add(new Killer { Victim = parent });
+        host.Step();
+        Assert.Equal(["p.Update", "c.Update", "p.LateUpdate", "c.LateUpdate", "c.OnDisable", "c.OnDestroy", "p.OnDisable", "p.OnDestroy"], journal);
+        Assert.True(parent.IsDestroyed && child.IsDestroyed);
+        Assert.Null(host.Engine.Find("P"));
+    }
+
+    private sealed class Killer : Behaviour
+    {
+        public SceneObject? Victim;
+        protected internal override void Update()
+        {
+            Engine.Destroy(Victim!);
+            Assert.False(Victim!.IsDestroyed); // still there until the frame ends
+        }
+    }
+
+    [Fact]
+    public void Find_takes_the_exact_name_among_active_objects_only()
+    {
+        var host = new HeadlessHost();
+        var hidden = host.Engine.CreateObject("Hand");
+        hidden.SetActive(false);
+        var shown = host.Engine.CreateObject("Hand");
+        host.Engine.CreateObject("hand");
+        Assert.Same(shown, host.Engine.Find("Hand"));
+        Assert.Null(host.Engine.Find("HAND"));
+        shown.SetActive(false);
+        Assert.Null(host.Engine.Find("Hand"));
+    }
+
+    [Fact]
+    public void A_failing_hook_is_logged_with_the_object_path_and_the_frame_goes_on()
+    {
+        var host = new HeadlessHost(strict: false);
+        var journal = new List<string>();
+        var root = host.Engine.CreateObject("Root");
+        var o = host.Engine.CreateObject("Broken");
+        o.SetParent(root);
+        o.Add<Thrower>();
+        o.Add(new Recorder { Journal = journal });
+        host.Step();
+        Assert.Contains("r.Update", journal);
+        Assert.Contains(host.Log.Lines, l => l.Contains("\"Root/Broken\"") && l.Contains("Update") && l.Contains("boom"));
+    }
+
+    private sealed class Thrower : Behaviour
+    {
+        protected internal override void Update() => throw new InvalidOperationException("boom");
+    }
+}
