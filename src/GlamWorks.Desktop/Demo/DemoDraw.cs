@@ -37,6 +37,7 @@ public static class DemoDraw
         var audioMs = phase.Elapsed.TotalMilliseconds - windowMs - rastMs - fontMs;
         log.Line($"demo: start-up: runtime {sinceStart.TotalMilliseconds:0} ms, window {windowMs:0} ms, font {fontMs:0} ms, audio {audioMs:0} ms (sprites rasterise meanwhile)");
 
+        atlas.EnsureBuilt(window.Letterbox.Scale);
         var click = FirstSound(options.SoundsRoot) is { } soundPath ? audio.Load(soundPath) : null;
         var names = SpriteAtlas.FindSprites(options.SpritesRoot).Select(s => s.Name).ToList();
         var commands = new List<DrawCommand>();
@@ -65,7 +66,7 @@ public static class DemoDraw
             wasDown = mouse.Down;
             audio.Update();
 
-            BuildScene(commands, names, frame, world, mouse.Down);
+            BuildScene(commands, atlas, names, frame, world, mouse.Down);
             if (options.ScreenshotPath is not null && options.Frames > 0 && frame == options.Frames - 1)
                 window.RequestScreenshot(options.ScreenshotPath, (p, ok) => log.Line(ok ? $"demo: screenshot {p}" : $"demo: screenshot failed {p}"), options.WholeWindow);
 
@@ -86,14 +87,21 @@ public static class DemoDraw
 
     private static string? FirstSound(string? root) =>
         root is not null && Directory.Exists(root)
-            ? Directory.EnumerateFiles(root).Where(f => f.EndsWith(".wav", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase)).Order().FirstOrDefault()
+            ? Directory.EnumerateFiles(root).Where(f => f.EndsWith(".wav", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase))
+                .OrderBy(f => Path.GetFileNameWithoutExtension(f) == "click" ? 0 : 1).ThenBy(f => f, StringComparer.Ordinal).FirstOrDefault()
             : null;
 
-    private static void BuildScene(List<DrawCommand> commands, List<string> names, int frame, Vector2 mouseWorld, bool mouseDown)
+    private static void BuildScene(List<DrawCommand> commands, SpriteAtlas atlas, List<string> names, int frame, Vector2 mouseWorld, bool mouseDown)
     {
         commands.Clear();
-        var all = new List<string>(names) { "demo/missing-on-purpose" };
-        const int columns = 5;
+        // A painted background (any sprite named bg-*) fills the view behind the grid.
+        var background = names.FirstOrDefault(n => Path.GetFileName(n).StartsWith("bg-", StringComparison.Ordinal));
+        if (background is not null)
+        {
+            commands.Add(new DrawCommand { Kind = DrawKind.Sprite, Image = background, Scale = Vector2.One, Tint = Rgba.White, Order = -1 });
+        }
+        var all = names.Where(n => n != background).Append("demo/missing-on-purpose").ToList();
+        var columns = Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(all.Count * 2f)), 1, 9);
         var rows = Math.Max(1, (all.Count + columns - 1) / columns);
         var cellW = 10.6f / columns;
         var cellH = 4.6f / rows;
@@ -102,20 +110,27 @@ public static class DemoDraw
         {
             var col = i % columns;
             var row = i / columns;
+            // Shrink what does not fit its cell; never enlarge.
+            var fit = 1f;
+            if (atlas.TryGet(all[i], out var s))
+            {
+                fit = MathF.Min(1f, MathF.Min(cellW * 0.9f * RaylibRenderer.ReferencePixelsPerUnit / s.NaturalWidth,
+                                              cellH * 0.9f * RaylibRenderer.ReferencePixelsPerUnit / s.NaturalHeight));
+            }
             var c = new DrawCommand
             {
                 Kind = DrawKind.Sprite,
                 Image = all[i],
                 Position = new Vector2(-5.3f + cellW * (col + 0.5f), 2.1f - cellH * (row + 0.5f)),
-                Scale = Vector2.One,
+                Scale = new Vector2(fit),
                 Tint = Rgba.White,
                 Order = i,
             };
             switch (i % 4)
             {
-                case 1: c.RotationDegrees = t * 45f; break;       // turns counter-clockwise
-                case 2: c.Scale = new Vector2(-1f, 1f); break;     // mirrored
-                case 3: c.Tint = new Rgba(0xB6, 0x9C, 0xFF); break; // lilac tint
+                case 1: c.RotationDegrees = t * 45f; break;                 // turns counter-clockwise
+                case 2: c.Scale = new Vector2(-fit, fit); break;            // mirrored
+                case 3: c.Tint = new Rgba(0xB6, 0x9C, 0xFF); break;        // lilac tint
             }
             commands.Add(c);
         }
