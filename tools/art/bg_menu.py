@@ -312,7 +312,7 @@ def tank(doc, cx, top, w, h):
         for y in (top - 60, 110):
             doc.add(rect(px - 15, y - 7, 30, 14, "#AEB8C8", rx=4, **O3))
     # valve wheel on the pink pipe
-    vx, vy = cx - 40, top - 120
+    vx, vy = cx - 40, top - 34
     doc.add(circle(vx, vy, 18, "none", stroke=PLUM, stroke_width=9))
     doc.add(circle(vx, vy, 18, "none", stroke="#FF6B80", stroke_width=4))
     doc.add(path(f"M {vx - 18} {vy} L {vx + 18} {vy} M {vx} {vy - 18} L {vx} {vy + 18}", stroke=PLUM, stroke_width=4))

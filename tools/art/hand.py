@@ -66,7 +66,7 @@ def layout(margin=10):
 
 def make() -> tuple[Doc, tuple[float, float]]:
     size = 190
-    tip = (44, 150)
+    tip = (44, 158)
     doc = Doc(size, size)
     draw(doc, *tip)
     return doc, (tip[0] - size / 2, tip[1] - size / 2)

@@ -36,11 +36,11 @@ def word(doc: Doc, text, x, y, size, tones, gid, rotate=0):
 
 def make() -> Doc:
     doc = Doc(W, H)
-    doc.add('<g transform="translate(-8 2) scale(1.1)">')
+    doc.add('<g transform="translate(-8 16) scale(1.1)">')
     # a soft candy cloud behind the words keeps them readable on any wall
     doc.add(path("M 70 150 Q 40 96 96 70 Q 120 14 200 30 Q 260 -4 330 26 Q 410 6 450 52 Q 540 50 548 120 "
                  "Q 592 160 560 206 Q 560 262 480 258 Q 420 280 340 264 Q 250 284 170 262 Q 80 270 62 218 "
-                 "Q 24 190 70 150 Z", fill="#FFFFFF", opacity="0.55"))
+                 "Q 24 190 70 150 Z", fill="#FFFFFF", opacity="0.8"))
     pink = ("#FFE3F0", "#FFB8D8", "#FF7EB6", "#F0559A")
     lilac = ("#F1EBFF", "#D5C6FF", "#B69CFF", "#8C6FE6")
     # lipstick leaning against the end of the first word

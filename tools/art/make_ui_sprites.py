@@ -8,6 +8,7 @@ or size change is made here and the files written again.
 import os
 import sys
 
+sys.dont_write_bytecode = True
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 
 import icons  # noqa: E402
@@ -68,6 +69,7 @@ def main():
     save(panels.exit_dialog(), "menu/exit-dialog")
     save(panels.levels_panel(), "menu/levels-panel")
     save(panels.menu_bar(), "menu/menu-bar")
+    save(panels.menu_bar_h(), "menu/menu-bar-h")
     import tiles
     for name, ramp, pic, _what in tiles.LEVELS:
         save(tiles.make(pic, ramp), "menu/" + name)
