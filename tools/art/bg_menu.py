@@ -134,19 +134,21 @@ def window(doc, x0, y0, w, h):
     doc.add(path(arch, fill=PLUM, opacity="0.12", transform="translate(6 8)"))
     doc.add(path(arch, fill=lg(doc, "frame", "#FFFFFF", "#FFE6D4"), **O3))
     doc.add(path(inner, fill=lg(doc, "sky", "#BFE6FF", "#EAF7FF", mid="#D7F0FF"), **O3))
-    # sun and clouds
+    # sun, a cloud and the factory roofs far away, smoke drifting from a chimney
     cx = (x0 + x1) / 2
-    doc.add(circle(cx + 40, y0 + 110, 30, "#FFF6C9"))
-    doc.add(circle(cx + 40, y0 + 110, 22, "#FFE07A"))
-    cloud(doc, cx - 30, y0 + 170, 1.0)
-    cloud(doc, cx + 50, y0 + 240, 0.7)
-    # distant factory roofs
+    doc.add(circle(cx - 36, y0 + 96, 26, "#FFF6C9"))
+    doc.add(circle(cx - 36, y0 + 96, 19, "#FFE07A"))
+    cloud(doc, cx + 26, y0 + 122, 0.8)
+    cloud(doc, cx - 40, y0 + 215, 0.55)
     rooftops = poly([(ix0, iy1), (ix0, iy1 - 40), (ix0 + 30, iy1 - 60), (ix0 + 30, iy1 - 40), (ix0 + 60, iy1 - 60),
                      (ix0 + 60, iy1 - 40), (ix0 + 92, iy1 - 60), (ix0 + 92, iy1 - 30), (ix1 - 40, iy1 - 30),
                      (ix1 - 40, iy1 - 95), (ix1 - 22, iy1 - 95), (ix1 - 22, iy1 - 30), (ix1, iy1 - 30), (ix1, iy1)])
-    doc.add(path(rooftops, fill="#CDB8FF", opacity="0.75"))
-    for k, (px, py) in enumerate(((ix1 - 31, iy1 - 110), (ix1 - 40, iy1 - 132), (ix1 - 28, iy1 - 150))):
-        doc.add(circle(px, py, 10 + k * 2, "#FFFFFF", opacity="0.85"))
+    doc.add(path(rooftops, fill="#D9CCFF"))
+    doc.add(path(f"M {ix0} {iy1 - 40} L {ix0 + 30} {iy1 - 60} L {ix0 + 30} {iy1 - 40} L {ix0 + 60} {iy1 - 60} "
+                 f"L {ix0 + 60} {iy1 - 40} L {ix0 + 92} {iy1 - 60}", stroke="#FFFFFF", stroke_width=3,
+                 stroke_linejoin="round", opacity="0.7"))
+    for k, (px, py, pr) in enumerate(((ix1 - 31, iy1 - 108, 9), (ix1 - 40, iy1 - 124, 11), (ix1 - 54, iy1 - 136, 13))):
+        doc.add(circle(px, py, pr, "#FFFFFF", opacity="0.9"))
     # panes
     doc.add(path(f"M {cx} {iy0} L {cx} {iy1} M {ix0} {y0 + r + 30} L {ix1} {y0 + r + 30}",
                  stroke=lg(doc, "mull", "#FFFFFF", "#FFE6D4"), stroke_width=10))

@@ -23,7 +23,7 @@ LOCAL_BOX = (-27, -3, 59, 158)
 
 def draw(doc: Doc, tip_x: float, tip_y: float) -> None:
     t = f"translate({f(tip_x)} {f(tip_y)}) rotate({ANGLE})"
-    skin = doc.lg("handSkin", [(0, "#FFFFFF"), (0.55, "#FBF8FD"), (1, "#E4DAEE")], 0, 0, 1, 0)
+    skin = doc.lg("handSkin", [(0, "#FFFFFF"), (0.5, "#FBF8FD"), (1, "#E4DAEE")], 1, 0, 0, 0.35)
     shade = "#E4DAEE"
     parts = [INDEX, PALM, THUMB] + CURLS
     # soft drop shadow, offset down on screen (so apply before the rotation)
@@ -42,9 +42,9 @@ def draw(doc: Doc, tip_x: float, tip_y: float) -> None:
     # creases of the index finger and a shine down its length
     detail.append(path("M -6 44 Q 0 46 6 44", stroke=PLUM, stroke_width=2.2, stroke_linecap="round", opacity="0.55"))
     detail.append(path("M -5 26 Q 0 28 5 26", stroke=PLUM, stroke_width=2.2, stroke_linecap="round", opacity="0.45"))
-    detail.append(path("M -6 16 L -6 38", stroke="#FFFFFF", stroke_width=3.5, stroke_linecap="round", opacity="0.9"))
+    detail.append(path("M 6 14 L 6 36", stroke="#FFFFFF", stroke_width=3.5, stroke_linecap="round", opacity="0.9"))
     # shading along the far side of the finger
-    detail.append(path("M 8 12 Q 10 40 8 70", stroke=shade, stroke_width=5, stroke_linecap="round", opacity="0.9"))
+    detail.append(path("M -7 12 Q -8 30 -7 46", stroke=shade, stroke_width=5, stroke_linecap="round", opacity="0.9"))
     cuff_fill = doc.lg("handCuff", [(0, "#FFB3D6"), (1, "#FF7EB6")], 0, 0, 0, 1)
     cuff = [path(CUFF, fill=cuff_fill, stroke=PLUM, stroke_width=3, stroke_linejoin="round"),
             path("M -16 134 L 50 134", stroke="#FFFFFF", stroke_width=4, stroke_linecap="round", opacity="0.55"),
