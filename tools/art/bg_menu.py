@@ -2,7 +2,7 @@
 
 Left: a mixing tank with pipes. Middle: a calm striped wall, an arched window
 and a round rug where the Play button stands. Right: a tall shelf of
-lipsticks, bottles, jars, polishes and compacts. Floor: a perspective checker.
+lipsticks, bottles, jars, polishes and compacts. Floor: a checker that recedes towards the wall.
 """
 
 import math
