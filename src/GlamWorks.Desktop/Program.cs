@@ -1,5 +1,4 @@
 using GlamWorks.Desktop.Demo;
-using GlamWorks.Desktop.Platform;
 using GlamWorks.Engine.Platform;
 
 // A stand-in command line until the game host arrives: --demo-draw opens the window on a fixed draw list.
@@ -12,12 +11,17 @@ if (args.Contains("--demo-draw"))
         return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
 
-    var assets = AssetPaths.FindAssetsRoot();
-    var sprites = Value("--sprites") ?? (assets is null ? "assets/sprites" : Path.Combine(assets, "sprites"));
-    var font = Value("--font") ?? (assets is null ? null : Path.Combine(assets, AssetPaths.FontFile));
-    var sounds = assets is null ? null : Path.Combine(assets, "sounds");
+    var assets = AssetPaths.FromBase(AppContext.BaseDirectory);
+    if (!Directory.Exists(assets.Sprites)) assets = AssetPaths.FromBase(Directory.GetCurrentDirectory());
     var frames = int.TryParse(Value("--frames"), out var f) ? f : 0;
-    return DemoDraw.Run(new DemoDraw.Options(sprites, font, sounds, frames, Value("--screenshot"), !args.Contains("--no-cache"), args.Contains("--whole-window")), log);
+    return DemoDraw.Run(new DemoDraw.Options(
+        Value("--sprites") ?? assets.Sprites,
+        Value("--font") ?? Path.Combine(assets.Fonts, "Comfortaa-Bold.ttf"),
+        assets.Sounds,
+        frames,
+        Value("--screenshot"),
+        UseCache: !args.Contains("--no-cache"),
+        WholeWindow: args.Contains("--whole-window")), log);
 }
 
 Console.WriteLine("GlamWorks");
