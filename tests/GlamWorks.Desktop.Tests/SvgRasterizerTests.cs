@@ -24,6 +24,24 @@ public class SvgRasterizerTests
         Assert.False(image.IsPlaceholder);
     }
 
+    [Theory]
+    [InlineData("0 0 240 90", 0, 0)]
+    [InlineData("-120 -45 240 90", -120, -45)] // drawn about its centre
+    public void Without_width_and_height_the_view_box_gives_the_size_as_the_engine_reads_it(string viewBox, int x, int y)
+    {
+        var svg = $"""<svg xmlns="http://www.w3.org/2000/svg" viewBox="{viewBox}"><rect x="{x}" y="{y}" width="240" height="90" fill="#B69CFF"/></svg>""";
+        using var dir = new TempDir();
+        var file = dir.File("wide.svg", svg);
+        using var r = new SvgRasterizer(new MemoryLog(), null);
+        var image = r.Rasterize(file, 0.5f);
+        Assert.Equal((240f, 90f), (image.NaturalWidth, image.NaturalHeight));
+        Assert.Equal((120, 45), (image.Width, image.Height));
+        Assert.Equal(new System.Numerics.Vector2(240f, 90f), GlamWorks.Engine.Rendering.SpriteCatalog.ReadSize(file));
+        // The drawing fills the image: lilac in both far corners.
+        Assert.Equal(255, image.At(1, 1).A);
+        Assert.Equal(255, image.At(118, 43).A);
+    }
+
     [Fact]
     public void Pixels_are_premultiplied_rgba_where_the_drawing_is()
     {
@@ -62,10 +80,10 @@ public class SvgRasterizerTests
             using var r = new SvgRasterizer(log, null);
             var image = r.Rasterize(path, 1f);
             Assert.True(image.IsPlaceholder, path);
-            Assert.Equal((128, 128), (image.Width, image.Height));
+            Assert.Equal((120, 120), (image.Width, image.Height));
             // The outline is solid magenta: nobody mistakes it for art.
             Assert.Equal((255, 0, 255, 255), ToInts(image.At(0, 0)));
-            Assert.Equal((255, 0, 255, 255), ToInts(image.At(127, 64)));
+            Assert.Equal((255, 0, 255, 255), ToInts(image.At(119, 64)));
             var line = Assert.Single(log.Lines);
             Assert.Contains(path, line);
         }

@@ -33,8 +33,8 @@ public sealed class RasterImage(int width, int height, float naturalWidth, float
 /// </summary>
 public sealed class SvgRasterizer : IDisposable
 {
-    /// <summary>The size a placeholder takes when the file gives none, in reference px.</summary>
-    public const float PlaceholderSize = 128f;
+    /// <summary>The size a placeholder takes when the file gives none, in reference px: one world unit, as the engine sizes a missing sprite.</summary>
+    public const float PlaceholderSize = 120f;
 
     /// <summary>Bumped whenever the output of the same file at the same scale would change.</summary>
     public const int Version = 1;
