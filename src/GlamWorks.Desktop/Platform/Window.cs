@@ -20,6 +20,9 @@ public sealed class Window : IDisposable
     private bool _screenshotWholeWindow;
     private Action<string, bool>? _screenshotDone;
     private bool _presentedFirstFrame;
+    private readonly X11Clicks? _clicks;
+    private bool _mouseWasDown;
+    private bool _tapReleasePending;
 
     public Window(string title, int width = DefaultWidth, int height = DefaultHeight, bool fullscreen = false)
     {
@@ -33,6 +36,7 @@ public sealed class Window : IDisposable
         // Vsync paces a real screen; the cap keeps a display without it (Xvfb) from spinning.
         Raylib.SetTargetFPS(refresh is >= 30 and <= 360 ? refresh : 60);
         if (fullscreen) Fullscreen = true;
+        _clicks = X11Clicks.TryStart();
     }
 
     /// <summary>Set when the first frame has been presented; how long after process start that was.</summary>
@@ -74,12 +78,28 @@ public sealed class Window : IDisposable
         if (_keysPressed.Contains(KeyboardKey.F11)) Fullscreen = !Fullscreen;
     }
 
-    /// <summary>The mouse as one finger: its position in view pixels and whether the left button is down.</summary>
+    /// <summary>
+    /// The mouse as one finger: its position in view pixels and whether the left button is down.
+    /// Call once a frame. A click that went down and up between two frames is reported down for
+    /// this frame and up on the next, so no tap is lost.
+    /// </summary>
     public PointerSample Mouse()
     {
         var box = Letterbox;
         var window = ToRenderPixels(Raylib.GetMousePosition());
-        return new PointerSample(0, box.WindowToView(window), Raylib.IsMouseButtonDown(MouseButton.Left), box.ContainsWindowPoint(window));
+        var presses = _clicks?.TakeLeftPresses() ?? 0;
+        var down = (bool)Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (_tapReleasePending)
+        {
+            _tapReleasePending = false;
+        }
+        else if (!down && !_mouseWasDown && presses > 0 && Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen())
+        {
+            down = true;
+            _tapReleasePending = true;
+        }
+        _mouseWasDown = down;
+        return new PointerSample(0, box.WindowToView(window), down, box.ContainsWindowPoint(window));
     }
 
     /// <summary>Touches on a touch screen (ids from 1 so they never clash with the mouse); returns how many were written.</summary>
@@ -162,6 +182,7 @@ public sealed class Window : IDisposable
 
     public void Dispose()
     {
+        _clicks?.Dispose();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
     }
 }
