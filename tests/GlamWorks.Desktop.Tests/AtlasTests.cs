@@ -129,7 +129,7 @@ public class SpriteAtlasTests
         using var dir = new TempDir();
         dir.File("dot.svg", """<svg xmlns="http://www.w3.org/2000/svg" width="10" height="10"><circle cx="5" cy="5" r="5"/></svg>""");
         using var rasterizer = new SvgRasterizer(new MemoryLog(), null);
-        var atlas = new SpriteAtlas(dir.Path, rasterizer, null, new MemoryLog());
+        var atlas = new SpriteAtlas(dir.Path, rasterizer, null, new MemoryLog()) { BackgroundRebuilds = false };
         atlas.Build(1f);
 
         foreach (var (scale, time, rebuilds) in steps)
@@ -139,5 +139,29 @@ public class SpriteAtlasTests
             Assert.Equal(rebuilds ? generation + 1 : generation, atlas.Generation);
             if (rebuilds) Assert.Equal(scale, atlas.RasterScale);
         }
+    }
+
+    [Fact]
+    public void A_rebuild_after_a_resize_runs_aside_and_the_old_pages_draw_until_it_is_done()
+    {
+        using var dir = new TempDir();
+        Fixtures.CopySprites(dir.Path);
+        using var rasterizer = new SvgRasterizer(new MemoryLog(), null);
+        var atlas = new SpriteAtlas(dir.Path, rasterizer, null, new MemoryLog());
+        atlas.Build(1f);
+        var oldPages = atlas.Pages;
+        var oldGear = atlas.Get("gear");
+
+        Assert.False(atlas.Update(2f, 0.0));
+        Assert.False(atlas.Update(2f, 0.5)); // settled: the build starts aside
+        Assert.True(atlas.Building || atlas.RasterScale == 1f);
+        Assert.Same(oldPages, atlas.Pages);
+        Assert.Equal(oldGear, atlas.Get("gear"));
+
+        atlas.WaitForBuild();
+        Assert.True(atlas.Update(2f, 0.6));
+        Assert.Equal(2f, atlas.RasterScale);
+        Assert.Equal(oldGear.Width * 2f, atlas.Get("gear").Width);
+        Assert.False(atlas.Update(2f, 0.7));
     }
 }

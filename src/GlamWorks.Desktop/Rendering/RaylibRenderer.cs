@@ -19,6 +19,7 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
     /// <summary>Reference px per world unit: 720 px over 6 units.</summary>
     public const float ReferencePixelsPerUnit = 120f;
 
+    /// <summary>Glyphs are rendered at this many px at the 1280x720 reference, more on a larger window.</summary>
     private const int FontBaseSize = 72;
 
     private readonly Window _window;
@@ -28,6 +29,8 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
     private int _uploadedGeneration = -1;
     private Font _font;
     private bool _ownsFont;
+    private int _fontSize;
+    private readonly string? _fontPath;
     private readonly Dictionary<string, byte[]> _utf8 = new(StringComparer.Ordinal);
 
     // This frame's mapping.
@@ -43,25 +46,29 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
         _window = window;
         _atlas = atlas;
         _log = log;
-        LoadFont(fontPath);
+        _fontPath = fontPath;
+        LoadFont(FontBaseSize);
     }
 
     public SpriteAtlas Atlas => _atlas;
 
-    private void LoadFont(string? fontPath)
+    private void LoadFont(int size)
     {
+        var fontPath = _fontPath;
         if (fontPath is not null && File.Exists(fontPath))
         {
             // Printable ASCII covers every word the game shows.
             var codepoints = Enumerable.Range(32, 95).ToArray();
-            var font = Raylib.LoadFontEx(fontPath, FontBaseSize, codepoints, codepoints.Length);
+            var font = Raylib.LoadFontEx(fontPath, size, codepoints, codepoints.Length);
             if (Raylib.IsFontValid(font) && font.Texture.Id != 0)
             {
                 // Bilinear is enough from the base size down to about half of it, where the game's text lives;
                 // mipmaps would cost ~100 ms of start-up on a software renderer.
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                if (_ownsFont) Raylib.UnloadFont(_font);
                 _font = font;
                 _ownsFont = true;
+                _fontSize = size;
                 return;
             }
             _log.Line($"font: cannot load {fontPath}; text uses raylib's built-in font");
@@ -70,8 +77,14 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
         {
             _log.Line($"font: missing {fontPath ?? "(none given)"}; text uses raylib's built-in font");
         }
+        if (_ownsFont) Raylib.UnloadFont(_font);
+        _ownsFont = false;
         _font = Raylib.GetFontDefault();
+        _fontSize = -1;
     }
+
+    /// <summary>The glyph size for a view scale, in steps of 8 px so small drags do not reload the font.</summary>
+    public static int FontSizeFor(float viewScale) => Math.Clamp((int)MathF.Round(FontBaseSize * viewScale / 8f) * 8, 32, 288);
 
     /// <summary>Keeps the atlas at the window's scale and its pages on the GPU.</summary>
     private void SyncAtlas(float viewScale)
@@ -104,6 +117,8 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
             Raylib.SetTextureFilter(_textures[i], TextureFilter.Bilinear);
         }
         _uploadedGeneration = _atlas.Generation;
+        // Text stays as crisp as the sprites: new glyphs for the new scale.
+        if (_fontSize > 0 && FontSizeFor(_atlas.RasterScale) != _fontSize) LoadFont(FontSizeFor(_atlas.RasterScale));
     }
 
     public void Begin(in CameraView view)

@@ -39,9 +39,9 @@ public sealed class SpriteAtlas
     private readonly ILog _log;
     private readonly int _pageSize;
     private readonly int _padding;
-    private readonly Dictionary<string, AtlasSprite> _sprites = new(StringComparer.Ordinal);
+    private Dictionary<string, AtlasSprite> _sprites = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
-    private Task? _prebuild;
+    private Task<BuildResult>? _building;
     private float _pendingScale;
     private double _pendingSince;
 
@@ -91,22 +91,77 @@ public sealed class SpriteAtlas
     /// </summary>
     public void StartBuild(float scale)
     {
-        _prebuild ??= Task.Run(() => Build(scale));
+        _building ??= Task.Run(() => Compute(scale));
     }
 
     /// <summary>Makes sure there are pages: waits for a started build, or builds now at <paramref name="scale"/>.</summary>
     public void EnsureBuilt(float scale)
     {
-        if (_prebuild is { } pending)
+        if (_building is { } pending)
         {
-            _prebuild = null;
-            pending.GetAwaiter().GetResult();
+            _building = null;
+            Apply(pending.GetAwaiter().GetResult());
         }
         if (RasterScale == 0f) Build(scale);
     }
 
-    /// <summary>Rasterises every sprite at <paramref name="scale"/> (cache first) and packs the pages.</summary>
-    public void Build(float scale)
+    /// <summary>Rasterises every sprite at <paramref name="scale"/> (cache first) and packs the pages, now.</summary>
+    public void Build(float scale) => Apply(Compute(scale));
+
+    /// <summary>
+    /// Called every frame with the view's scale and the real time. Once the scale has moved past the
+    /// threshold and then held still for the debounce time, the sprites are rasterised again on a
+    /// worker thread while the old pages go on drawing (a little soft) — no frame waits for Svg.Skia.
+    /// Returns true on the call that puts the new pages in place.
+    /// </summary>
+    public bool Update(float viewScale, double nowSeconds)
+    {
+        if (_building is { IsCompleted: true } done)
+        {
+            _building = null;
+            var result = done.GetAwaiter().GetResult();
+            // A build for a size the window has already left is still better than the old one.
+            Apply(result);
+            return true;
+        }
+        if (_building is not null) return false;
+
+        viewScale = ClampScale(viewScale);
+        if (RasterScale > 0f && MathF.Abs(viewScale / RasterScale - 1f) <= RescaleThreshold)
+        {
+            _pendingScale = 0f;
+            return false;
+        }
+        if (_pendingScale == 0f || MathF.Abs(viewScale - _pendingScale) > 0.001f)
+        {
+            // Still moving: start (or restart) the wait.
+            _pendingScale = viewScale;
+            _pendingSince = nowSeconds;
+            return false;
+        }
+        if (nowSeconds - _pendingSince < RescaleDebounceSeconds) return false;
+        _pendingScale = 0f;
+        if (!BackgroundRebuilds)
+        {
+            Build(viewScale);
+            return true;
+        }
+        _building = Task.Run(() => Compute(viewScale));
+        return false;
+    }
+
+    /// <summary>Rebuilds after a resize run on a worker thread (true by default); false rebuilds inside <see cref="Update"/>.</summary>
+    public bool BackgroundRebuilds { get; init; } = true;
+
+    /// <summary>True while a build runs on a worker thread.</summary>
+    public bool Building => _building is { IsCompleted: false };
+
+    /// <summary>Waits for a build on a worker thread to finish (its pages go in at the next <see cref="Update"/>).</summary>
+    public void WaitForBuild() => _building?.Wait();
+
+    private sealed record BuildResult(AtlasPage[] Pages, Dictionary<string, AtlasSprite> Sprites, float Scale, int Hits, TimeSpan Time);
+
+    private BuildResult Compute(float scale)
     {
         var started = Stopwatch.GetTimestamp();
         scale = MathF.Round(ClampScale(scale), 3);
@@ -124,7 +179,7 @@ public sealed class SpriteAtlas
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                lock (_log) _log.Line($"sprite: cannot read {path} ({e.Message}); drawing a placeholder");
+                Log($"sprite: cannot read {path} ({e.Message}); drawing a placeholder");
                 images[i] = SvgRasterizer.Placeholder(SvgRasterizer.PlaceholderSize, SvgRasterizer.PlaceholderSize, scale);
                 return;
             }
@@ -144,50 +199,35 @@ public sealed class SpriteAtlas
 
         var packed = AtlasPacker.Pack(images.Select(im => (im.Width, im.Height)).ToArray(), _pageSize, _padding);
         var pages = packed.PageSizes.Select(s => new AtlasPage(s.Width, s.Height)).ToArray();
-        _sprites.Clear();
+        var sprites = new Dictionary<string, AtlasSprite>(images.Length, StringComparer.Ordinal);
         for (var i = 0; i < images.Length; i++)
         {
             var im = images[i];
             var at = packed.Placements[i];
             Blit(im, pages[at.Page], at.X, at.Y);
             var name = i < files.Count ? files[i].Name : PlaceholderName;
-            _sprites[name] = new AtlasSprite(at.Page, at.X, at.Y,
+            sprites[name] = new AtlasSprite(at.Page, at.X, at.Y,
                 // The exact extent of the drawing, not the whole pixels it was rounded up to.
                 Math.Min(im.Width, im.NaturalWidth * scale), Math.Min(im.Height, im.NaturalHeight * scale),
                 im.NaturalWidth, im.NaturalHeight, im.IsPlaceholder);
         }
-
-        Pages = pages;
-        RasterScale = scale;
-        Generation++;
-        _pendingScale = 0f;
-        LastBuildCacheHits = hits;
-        LastBuildTime = Stopwatch.GetElapsedTime(started);
         _cache?.Trim(512L << 20);
+        return new BuildResult(pages, sprites, scale, hits, Stopwatch.GetElapsedTime(started));
     }
 
-    /// <summary>
-    /// Called every frame with the view's scale and the real time: rebuilds (and returns true) once
-    /// the scale has moved past the threshold and then held still for the debounce time.
-    /// </summary>
-    public bool Update(float viewScale, double nowSeconds)
+    private void Apply(BuildResult result)
     {
-        viewScale = ClampScale(viewScale);
-        if (RasterScale > 0f && MathF.Abs(viewScale / RasterScale - 1f) <= RescaleThreshold)
-        {
-            _pendingScale = 0f;
-            return false;
-        }
-        if (_pendingScale == 0f || MathF.Abs(viewScale - _pendingScale) > 0.001f)
-        {
-            // Still moving: start (or restart) the wait.
-            _pendingScale = viewScale;
-            _pendingSince = nowSeconds;
-            return false;
-        }
-        if (nowSeconds - _pendingSince < RescaleDebounceSeconds) return false;
-        Build(viewScale);
-        return true;
+        _sprites = result.Sprites;
+        Pages = result.Pages;
+        RasterScale = result.Scale;
+        Generation++;
+        LastBuildCacheHits = result.Hits;
+        LastBuildTime = result.Time;
+    }
+
+    private void Log(string line)
+    {
+        lock (_log) _log.Line(line);
     }
 
     public bool TryGet(string name, out AtlasSprite sprite) => _sprites.TryGetValue(name, out sprite);
@@ -197,7 +237,7 @@ public sealed class SpriteAtlas
     {
         if (_sprites.TryGetValue(name, out var sprite)) return sprite;
         if (_reportedMissing.Add(name))
-            _log.Line($"sprite: no {name}.svg under {_spritesRoot}; drawing a placeholder");
+            Log($"sprite: no {name}.svg under {_spritesRoot}; drawing a placeholder");
         return _sprites.TryGetValue(PlaceholderName, out sprite) ? sprite : default;
     }
 
