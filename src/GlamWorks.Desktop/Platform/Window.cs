@@ -102,7 +102,11 @@ public sealed class Window : IDisposable
         return new PointerSample(0, box.WindowToView(window), down, box.ContainsWindowPoint(window));
     }
 
-    /// <summary>Touches on a touch screen (ids from 1 so they never clash with the mouse); returns how many were written.</summary>
+    /// <summary>
+    /// Touches on a touch screen (ids from 1 so they never clash with the mouse); returns how many were written.
+    /// On the Linux desktop this is always none: raylib's GLFW backend has no touch input there, and the
+    /// X server turns the first finger on a touch screen into the mouse, which <see cref="Mouse"/> reads.
+    /// </summary>
     public int Touches(Span<PointerSample> into)
     {
         var count = Math.Min(Raylib.GetTouchPointCount(), into.Length);
