@@ -24,8 +24,10 @@ public sealed class Window : IDisposable
     private bool _mouseWasDown;
     private bool _tapReleasePending;
 
+    /// <exception cref="InvalidOperationException">There is no display (raylib would crash the process trying).</exception>
     public Window(string title, int width = DefaultWidth, int height = DefaultHeight, bool fullscreen = false)
     {
+        if (!DisplayCheck.DisplayAvailable()) throw new InvalidOperationException(DisplayCheck.NoDisplayMessage);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, title);

@@ -232,11 +232,17 @@ public sealed class SpriteAtlas
 
     public bool TryGet(string name, out AtlasSprite sprite) => _sprites.TryGetValue(name, out sprite);
 
+    /// <summary>
+    /// Whether <see cref="Get"/> logs a name it does not know (once per name). Off where the engine
+    /// already reports missing sprite files, so one fault makes one line.
+    /// </summary>
+    public bool ReportUnknownNames { get; init; } = true;
+
     /// <summary>The sprite, or the placeholder (and one log line per unknown name).</summary>
     public AtlasSprite Get(string name)
     {
         if (_sprites.TryGetValue(name, out var sprite)) return sprite;
-        if (_reportedMissing.Add(name))
+        if (ReportUnknownNames && _reportedMissing.Add(name))
             Log($"sprite: no {name}.svg under {_spritesRoot}; drawing a placeholder");
         return _sprites.TryGetValue(PlaceholderName, out sprite) ? sprite : default;
     }
