@@ -20,6 +20,9 @@ public sealed class Window : IDisposable
     private bool _screenshotWholeWindow;
     private Action<string, bool>? _screenshotDone;
     private bool _presentedFirstFrame;
+    private readonly int _refreshRate;
+    private int _pacingFrames;
+    private double _pacingTime;
     private readonly X11Clicks? _clicks;
     private bool _mouseWasDown;
     private bool _tapReleasePending;
@@ -35,8 +38,7 @@ public sealed class Window : IDisposable
         // Esc belongs to the game (exit dialog, pause card), not to raylib's close.
         Raylib.SetExitKey(KeyboardKey.Null);
         var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        // Vsync paces a real screen; the cap keeps a display without it (Xvfb) from spinning.
-        Raylib.SetTargetFPS(refresh is >= 30 and <= 360 ? refresh : 60);
+        _refreshRate = refresh is >= 30 and <= 360 ? refresh : 60;
         if (fullscreen) Fullscreen = true;
         _clicks = X11Clicks.TryStart();
     }
@@ -156,6 +158,7 @@ public sealed class Window : IDisposable
             done?.Invoke(path, ok);
         }
         Raylib.EndDrawing();
+        CheckPacing();
         if (!_presentedFirstFrame)
         {
             _presentedFirstFrame = true;
@@ -163,6 +166,23 @@ public sealed class Window : IDisposable
             FirstFrameAfterStart = since;
             FirstFramePresented?.Invoke(since);
         }
+    }
+
+    /// <summary>
+    /// Vsync paces a real screen by itself, and a frame cap on top of it makes frames miss the
+    /// refresh now and then. Where vsync does nothing (Xvfb, some drivers) frames come far faster
+    /// than the screen's rate: then, and only then, the loop is capped at that rate.
+    /// </summary>
+    private void CheckPacing()
+    {
+        if (_pacingFrames < 0) return;
+        // The first frames include start-up work; judge the ones after.
+        if (++_pacingFrames <= 10) return;
+        _pacingTime += Raylib.GetFrameTime();
+        if (_pacingFrames < 40) return;
+        var average = _pacingTime / (_pacingFrames - 10);
+        if (average < 0.6 / _refreshRate) Raylib.SetTargetFPS(_refreshRate);
+        _pacingFrames = -1;
     }
 
     /// <summary>Reads back the back buffer (before it is presented) and writes the view area to a PNG.</summary>
