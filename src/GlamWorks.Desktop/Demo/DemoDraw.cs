@@ -20,22 +20,10 @@ public static class DemoDraw
     {
         if (DisplayCheck.Require(Console.Error) is { } code) return code;
 
-        var phase = System.Diagnostics.Stopwatch.StartNew();
-        var sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
-        using var rasterizer = new SvgRasterizer(log, options.FontPath);
-        var cache = options.UseCache ? new RasterCache(RasterCache.DefaultDirectory(), log) : null;
-        var atlas = new SpriteAtlas(options.SpritesRoot, rasterizer, cache, log);
-        // The window opens at 1280x720, scale 1; a different real size rebuilds once it settles.
-        atlas.StartBuild(new Letterbox(Window.DefaultWidth, Window.DefaultHeight).Scale);
-        var rastMs = phase.Elapsed.TotalMilliseconds;
-        using var window = new Window("GlamWorks");
-        var windowMs = phase.Elapsed.TotalMilliseconds - rastMs;
+        using var session = DesktopSession.Open(new DesktopSession.Options(options.SpritesRoot, options.FontPath, UseRasterCache: options.UseCache), log);
+        var (window, atlas, renderer, audio) = (session.Window, session.Atlas, session.Renderer, session.Audio);
         window.FirstFramePresented += t => log.Line($"demo: first frame presented {t.TotalMilliseconds:0} ms after process start");
-        using var renderer = new RaylibRenderer(window, atlas, options.FontPath, log);
-        var fontMs = phase.Elapsed.TotalMilliseconds - windowMs - rastMs;
-        using var audio = new RaylibAudio(log);
-        var audioMs = phase.Elapsed.TotalMilliseconds - windowMs - rastMs - fontMs;
-        log.Line($"demo: start-up: runtime {sinceStart.TotalMilliseconds:0} ms, window {windowMs:0} ms, font {fontMs:0} ms, audio {audioMs:0} ms (sprites rasterise meanwhile)");
+        log.Line("demo: " + session.StartUpTimes);
 
         atlas.EnsureBuilt(window.Letterbox.Scale);
         var click = FirstSound(options.SoundsRoot) is { } soundPath ? audio.Load(soundPath) : null;
