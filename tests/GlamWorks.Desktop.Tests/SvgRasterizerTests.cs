@@ -63,6 +63,39 @@ public class SvgRasterizerTests
         Assert.InRange(b, 0xC3 / 2 - 2, 0xC3 / 2 + 2);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(1.37f)]
+    public void A_large_drawing_drawn_in_bands_matches_one_drawn_whole(float scale)
+    {
+        // Shapes that cross every band edge: a diagonal gradient, a circle, thin slanted strokes.
+        const string svg = """
+            <svg xmlns="http://www.w3.org/2000/svg" width="1280" height="720">
+              <defs><linearGradient id="g" x1="0" y1="0" x2="1" y2="1"><stop offset="0" stop-color="#FFC2DD"/><stop offset="1" stop-color="#8FD3FF"/></linearGradient></defs>
+              <rect width="1280" height="720" fill="url(#g)"/>
+              <circle cx="640" cy="360" r="300" fill="#B69CFF" stroke="#4A2545" stroke-width="3"/>
+              <path d="M0 0 L1280 720 M0 720 L1280 0" stroke="#4A2545" stroke-width="1.5"/>
+            </svg>
+            """;
+        using var banded = new SvgRasterizer(new MemoryLog(), null);
+        using var whole = new SvgRasterizer(new MemoryLog(), null) { BandedArea = int.MaxValue };
+        var a = banded.RasterizeText(svg, scale)!;
+        var b = whole.RasterizeText(svg, scale)!;
+        Assert.Equal((b.Width, b.Height), (a.Width, a.Height));
+        // Edges clipped at a band's top are stepped from another start, so anti-aliased pixels
+        // along long slanted edges may differ a little (and gradients dither by device row); a
+        // band drawn in the wrong place would differ by far more, over whole rows.
+        int worst = 0, differing = 0;
+        for (var i = 0; i < a.Pixels.Length; i++)
+        {
+            var d = Math.Abs(a.Pixels[i] - b.Pixels[i]);
+            worst = Math.Max(worst, d);
+            if (d > 8) differing++;
+        }
+        Assert.InRange(worst, 0, 96);
+        Assert.True(differing < a.Pixels.Length / 500, $"{differing} channels differ");
+    }
+
     [Fact]
     public void A_broken_or_missing_file_becomes_a_placeholder_and_one_log_line_naming_it()
     {

@@ -72,6 +72,9 @@ public sealed class SvgRasterizer : IDisposable
         return null;
     }
 
+    /// <summary>Images of at least this many pixels are drawn in parallel bands.</summary>
+    public int BandedArea { get; init; } = 512 * 512;
+
     /// <summary>Identifies the font in use (empty without one); part of the raster cache key.</summary>
     public string FontFingerprint { get; } = "";
 
@@ -128,21 +131,38 @@ public sealed class SvgRasterizer : IDisposable
 
         var pw = Math.Max(1, (int)MathF.Ceiling(w * scale - 0.001f));
         var ph = Math.Max(1, (int)MathF.Ceiling(h * scale - 0.001f));
-        var info = new SKImageInfo(pw, ph, SKColorType.Rgba8888, SKAlphaType.Premul);
-        var pixels = new byte[info.BytesSize];
-        unsafe
+        var pixels = new byte[pw * ph * 4];
+        // A large drawing (a painted background) is drawn in bands on several threads: Skia's
+        // CPU rasteriser is bound by the area it fills, and a picture may be played back concurrently.
+        var bands = pw * ph >= BandedArea ? Math.Clamp(ph / 96, 1, Environment.ProcessorCount) : 1;
+        var bandHeight = (ph + bands - 1) / bands;
+        var ok = true;
+        Parallel.For(0, bands, new ParallelOptions { MaxDegreeOfParallelism = bands }, b =>
         {
-            fixed (byte* p = pixels)
+            var top = b * bandHeight;
+            var height = Math.Min(bandHeight, ph - top);
+            if (height <= 0) return;
+            var info = new SKImageInfo(pw, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+            unsafe
             {
-                using var surface = SKSurface.Create(info, (IntPtr)p, info.RowBytes);
-                if (surface is null) return null;
-                var canvas = surface.Canvas;
-                canvas.Clear(SKColors.Transparent);
-                canvas.Scale(scale);
-                canvas.DrawPicture(picture);
-                canvas.Flush();
+                fixed (byte* p = pixels)
+                {
+                    using var surface = SKSurface.Create(info, (IntPtr)(p + (long)top * pw * 4), pw * 4);
+                    if (surface is null)
+                    {
+                        ok = false;
+                        return;
+                    }
+                    var canvas = surface.Canvas;
+                    canvas.Clear(SKColors.Transparent);
+                    canvas.Translate(0, -top);
+                    canvas.Scale(scale);
+                    canvas.DrawPicture(picture);
+                    canvas.Flush();
+                }
             }
-        }
+        });
+        if (!ok) return null;
         return new RasterImage(pw, ph, w, h, pixels);
     }
 
