@@ -68,12 +68,15 @@ public class SvgRasterizerTests
     [InlineData(1.37f)]
     public void A_large_drawing_drawn_in_bands_matches_one_drawn_whole(float scale)
     {
-        // Shapes that cross every band edge: a diagonal gradient, a circle, thin slanted strokes.
-        const string svg = """
+        // Shapes that cross every band edge: 3 px stripes (a band off by one row shows at once),
+        // a gradient, a circle, thin slanted strokes.
+        var stripes = string.Concat(Enumerable.Range(0, 120).Select(i => $"""<rect y="{i * 6}" width="1280" height="3" fill="#7EE0C3"/>"""));
+        var svg = $"""
             <svg xmlns="http://www.w3.org/2000/svg" width="1280" height="720">
               <defs><linearGradient id="g" x1="0" y1="0" x2="1" y2="1"><stop offset="0" stop-color="#FFC2DD"/><stop offset="1" stop-color="#8FD3FF"/></linearGradient></defs>
               <rect width="1280" height="720" fill="url(#g)"/>
-              <circle cx="640" cy="360" r="300" fill="#B69CFF" stroke="#4A2545" stroke-width="3"/>
+              {stripes}
+              <circle cx="640" cy="360" r="300" fill="#B69CFF" fill-opacity="0.6" stroke="#4A2545" stroke-width="3"/>
               <path d="M0 0 L1280 720 M0 720 L1280 0" stroke="#4A2545" stroke-width="1.5"/>
             </svg>
             """;
