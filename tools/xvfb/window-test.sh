@@ -2,7 +2,8 @@
 # The real-window check: the program in a real window under Xvfb, with Mesa's software GL.
 # For now it drives the --demo-draw window (until the game host takes over the command line):
 #   1. a cold start (empty raster cache) shows its first frame and sees an xdotool drag and a quick click;
-#   2. the game's own readback writes a 1280x720 PNG that holds the art (not a flat fill);
+#   2. steady frames allocate nothing; the game's own readback writes a 1280x720 PNG that holds
+#      the art (not a flat fill);
 #   3. a second start reads every sprite from the raster cache;
 #   4. without a display the program exits 3 with its one-line message.
 # Expects a Release build (tools/test builds one).
@@ -51,6 +52,7 @@ grep -q "demo: press at view (200, 200)" "$out/cold.log" || fail "the mouse pres
 grep -q "demo: release at view (420, 300)" "$out/cold.log" || fail "the drag's release was not seen where it happened"
 grep -q "demo: press at view (640, 400)" "$out/cold.log" || fail "a quick click (down and up inside one frame) was lost"
 grep -q "demo: screenshot $out/view.png" "$out/cold.log" || fail "no screenshot written"
+grep -q "allocated 0 bytes over" "$out/cold.log" || fail "steady frames allocated memory"
 python3 - "$out/view.png" <<'PY' || fail "the screenshot is not the drawn view"
 import struct, sys, zlib
 data = open(sys.argv[1], 'rb').read()
@@ -96,4 +98,4 @@ set -e
 grep -q "^glamworks: no display found" "$out/nodisplay.log" || fail "without a display the message was missing"
 
 grep -E "first frame|atlas of" "$out/cold.log" "$out/warm.log" | sed 's/^.*\/\(cold\|warm\)\.log:/\1: /'
-echo "window-test: all 5 checks passed"
+echo "window-test: all 6 checks passed"

@@ -31,14 +31,19 @@ public static class DemoDraw
         var commands = new List<DrawCommand>();
         var camera = new CameraView(Vector2.Zero, 3f, new Rgba(0xFF, 0xF4, 0xE8));
         var wasDown = false;
+        long steadyBytes = 0;
+        var steadyFrames = 0;
         var lastSize = (W: 0, H: 0);
         var reportedAtlas = false;
 
         for (var frame = 0; options.Frames <= 0 || frame < options.Frames; frame++)
         {
+            var inputBefore = GC.GetAllocatedBytesForCurrentThread();
             if (window.CloseRequested) break;
             window.PollWindowKeys();
             var mouse = window.Mouse();
+            audio.Update();
+            var inputBytes = GC.GetAllocatedBytesForCurrentThread() - inputBefore;
             var box = window.Letterbox;
             if (box.WindowWidth != lastSize.W || box.WindowHeight != lastSize.H)
             {
@@ -52,17 +57,19 @@ public static class DemoDraw
                 if (mouse.Down && click is not null) audio.Play(click, 1f, loop: false);
             }
             wasDown = mouse.Down;
-            audio.Update();
 
             BuildScene(commands, atlas, names, frame, world, mouse.Down);
             if (options.ScreenshotPath is not null && options.Frames > 0 && frame == options.Frames - 1)
                 window.RequestScreenshot(options.ScreenshotPath, (p, ok) => log.Line(ok ? $"demo: screenshot {p}" : $"demo: screenshot failed {p}"), options.WholeWindow);
 
+            // Steady frames must not allocate: count what the window, audio and renderer allocate after warm-up.
+            var before = GC.GetAllocatedBytesForCurrentThread();
             window.BeginFrame();
             renderer.Begin(camera);
             foreach (var c in commands) renderer.Draw(c);
             renderer.End();
             window.EndFrame();
+            if (frame >= 60 && !mouse.Down) { steadyBytes += GC.GetAllocatedBytesForCurrentThread() - before + inputBytes; steadyFrames++; }
 
             if (!reportedAtlas)
             {
@@ -70,6 +77,7 @@ public static class DemoDraw
                 log.Line($"demo: atlas of {atlas.Names.Count()} sprites on {atlas.Pages.Count} page(s) at scale {atlas.RasterScale:0.###}, built in {atlas.LastBuildTime.TotalMilliseconds:0} ms, {atlas.LastBuildCacheHits} from the raster cache");
             }
         }
+        if (steadyFrames > 0) log.Line($"demo: window, audio and drawing allocated {steadyBytes} bytes over {steadyFrames} steady frames");
         return 0;
     }
 

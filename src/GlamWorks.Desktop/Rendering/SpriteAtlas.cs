@@ -146,9 +146,12 @@ public sealed class SpriteAtlas
             Build(viewScale);
             return true;
         }
-        _building = Task.Run(() => Compute(viewScale));
+        StartRebuild(viewScale);
         return false;
     }
+
+    // Apart from Update: a lambda there would allocate its closure on every call, not only when it runs.
+    private void StartRebuild(float scale) => _building = Task.Run(() => Compute(scale));
 
     /// <summary>Rebuilds after a resize run on a worker thread (true by default); false rebuilds inside <see cref="Update"/>.</summary>
     public bool BackgroundRebuilds { get; init; } = true;
