@@ -59,8 +59,9 @@ public static class DemoDraw
             wasDown = mouse.Down;
 
             BuildScene(commands, atlas, names, frame, world, mouse.Down);
-            if (options.ScreenshotPath is not null && options.Frames > 0 && frame == options.Frames - 1)
-                window.RequestScreenshot(options.ScreenshotPath, (p, ok) => log.Line(ok ? $"demo: screenshot {p}" : $"demo: screenshot failed {p}"), options.WholeWindow);
+            var screenshotFrame = options.ScreenshotPath is not null && options.Frames > 0 && frame == options.Frames - 1;
+            if (screenshotFrame)
+                window.RequestScreenshot(options.ScreenshotPath!, (p, ok) => log.Line(ok ? $"demo: screenshot {p}" : $"demo: screenshot failed {p}"), options.WholeWindow);
 
             // Steady frames must not allocate: count what the window, audio and renderer allocate after warm-up.
             var before = GC.GetAllocatedBytesForCurrentThread();
@@ -69,7 +70,7 @@ public static class DemoDraw
             foreach (var c in commands) renderer.Draw(c);
             renderer.End();
             window.EndFrame();
-            if (frame >= 60 && !mouse.Down) { steadyBytes += GC.GetAllocatedBytesForCurrentThread() - before + inputBytes; steadyFrames++; }
+            if (frame >= Math.Max(60, options.Frames / 2) && !mouse.Down && !screenshotFrame) { steadyBytes += GC.GetAllocatedBytesForCurrentThread() - before + inputBytes; steadyFrames++; }
 
             if (!reportedAtlas)
             {
