@@ -64,6 +64,9 @@ public sealed class AutoplayDriver
     /// <summary>Everything done so far, in order.</summary>
     public IReadOnlyList<AutoplayAction> Actions => _actions;
 
+    /// <summary>Raised as each action begins (the command line reports it as progress).</summary>
+    public event Action<AutoplayAction>? Acted;
+
     /// <summary>Real seconds since the driver last had something it could do.</summary>
     public double IdleSeconds => _engine.Time.RealTime - _couldActAt;
 
@@ -118,7 +121,9 @@ public sealed class AutoplayDriver
             // The scene may have moved on while we looked.
             if (FindPlan() != plan) continue;
             var steps = plan.Value.Kind == AutoplayActionKind.Drag ? DragMoves(plan.Value) : TapMoves(plan.Value.Target);
-            _actions.Add(Record(plan.Value));
+            var action = Record(plan.Value);
+            _actions.Add(action);
+            Acted?.Invoke(action);
             while (steps.MoveNext())
             {
                 _couldActAt = Now;
