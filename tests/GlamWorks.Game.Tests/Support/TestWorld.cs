@@ -55,6 +55,22 @@ internal sealed class TestWorld : IDisposable
         return o;
     }
 
+    /// <summary>An object outside the scene, to be given its components and fields before <see cref="Spawn"/>, as a scene file would.</summary>
+    public SceneObject Detached(string name, Vector3 position = default, SceneObject? parent = null)
+    {
+        var o = Engine.CreateDetached(name);
+        if (parent is not null) o.SetParent(parent);
+        o.LocalPosition = position;
+        return o;
+    }
+
+    /// <summary>Brings a detached object tree into the scene, the way a scene load does.</summary>
+    public SceneObject Spawn(SceneObject root)
+    {
+        Engine.Spawn([root]);
+        return root;
+    }
+
     public Vector2 Screen(Vector2 world) => Host.ToScreen(world);
 
     public Touch Finger(int id, TouchPhase phase, Vector2 world) => new(id, phase, Screen(world));
