@@ -26,7 +26,8 @@ internal sealed class SceneMember(string name, string written, Type type, Func<o
 /// The members of a type that scene files set, in declaration order, base types first.
 /// Behaviours: public fields and <see cref="SceneFieldAttribute"/> fields, by exact name.
 /// Engine components: public properties with a public setter (and list properties filled in place),
-/// by camelCase or exact name. Data objects inside either: both fields and properties, by either name.
+/// written camelCase. Data objects inside either: public and marked fields and settable properties,
+/// by their own name, whose first letter may also be written in the other case.
 /// </summary>
 internal sealed class SceneMembers
 {
@@ -35,8 +36,11 @@ internal sealed class SceneMembers
 
     private enum Kind { Behaviour, Component, Data }
 
+    private readonly Kind _kind;
+
     private SceneMembers(Type type, Kind kind)
     {
+        _kind = kind;
         var chain = new List<Type>();
         var stop = kind switch { Kind.Behaviour => typeof(Behaviour), Kind.Component => typeof(Component), _ => typeof(object) };
         for (var t = type; t is not null && t != stop && t != typeof(object); t = t.BaseType) chain.Add(t);
@@ -73,12 +77,14 @@ internal sealed class SceneMembers
     public static SceneMembers ForComponent(Type t) => Tables.GetOrAdd((t, Kind.Component), static k => new SceneMembers(k.Item1, k.Item2));
     public static SceneMembers ForData(Type t) => Tables.GetOrAdd((t, Kind.Data), static k => new SceneMembers(k.Item1, k.Item2));
 
+    /// <summary>The member a scene key names: exactly, or (engine components and data objects) with its first letter in the other case.</summary>
     public SceneMember? Find(string written)
     {
         if (_byName.TryGetValue(written, out var m)) return m;
-        if (written.Length > 0 && char.IsLower(written[0]) && _byName.TryGetValue(char.ToUpperInvariant(written[0]) + written[1..], out m) && m.Written != m.Name)
-            return m;
-        return null;
+        if (_kind == Kind.Behaviour || written.Length == 0) return null;
+        var first = written[0];
+        var flipped = (char.IsLower(first) ? char.ToUpperInvariant(first) : char.ToLowerInvariant(first)) + written[1..];
+        return _byName.GetValueOrDefault(flipped);
     }
 
     public IEnumerable<string> WrittenNames => Members.Select(m => m.Written);
@@ -92,7 +98,7 @@ internal sealed class SceneMembers
     }
 
     private static string Written(string name, Kind kind) =>
-        kind == Kind.Behaviour || name.Length == 0 ? name : char.ToLowerInvariant(name[0]) + name[1..];
+        kind != Kind.Component || name.Length == 0 ? name : char.ToLowerInvariant(name[0]) + name[1..];
 
     private static bool IsList(Type t) => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>);
 

@@ -391,6 +391,15 @@ internal sealed class SceneReader
         }
     }
 
+    private static string ShortForm(string key) => key switch
+    {
+        "sprite" => " or a sprite name",
+        "text" => " or the text",
+        "audio" => " or a sound name",
+        "collider2d" or "collider" => " or auto",
+        _ => "",
+    };
+
     private static bool IsAuto(YamlNode node) => node is YamlScalarNode { Style: ScalarStyle.Plain, Value: "auto" };
 
     /// <summary>
@@ -420,7 +429,7 @@ internal sealed class SceneReader
         else if (shorthand is not null && layer.Value is YamlScalarNode)
             SetMember(part, members.Find(shorthand)!, layer.Value, key, sprites: true);
         else
-            Fault(layer.Value, $"{key}: expected a mapping {{ … }}{(shorthand is null ? "" : " or one " + Expected(members.Find(shorthand)!.Type))}, got {Got(layer.Value)}");
+            Fault(layer.Value, $"{key}: expected a mapping {{ … }}{ShortForm(key)}, got {Got(layer.Value)}");
     }
 
     // ---- behaviours --------------------------------------------------------------------------
@@ -588,7 +597,7 @@ internal sealed class SceneReader
         else if (type == typeof(float) || type == typeof(double))
         {
             if (Text(node, type, label) is not { } s) return;
-            if (Number(s) is { } f) set(type == typeof(float) ? (float)f : f);
+            if (Number(s) is { } f) set(type == typeof(float) ? (object)(float)f : f);
             else Fault(node, $"{label}: expected a number, got \"{s}\"");
         }
         else if (type == typeof(bool))
@@ -622,8 +631,9 @@ internal sealed class SceneReader
         {
             if (Text(node, type, label) is not { } s) return;
             var clip = _engine.Audio.LoadClip(s);
-            if (clip is null && _mode == SceneMode.Check)
-                Fault(node, $"{label}: no sound file for \"{s}\" (assets/sounds/{s}.ogg or .wav)");
+            var missing = $"{label}: no sound file for \"{s}\" (assets/sounds/{s}.ogg or .wav)";
+            if (clip is null && _mode == SceneMode.Check) Fault(node, missing);
+            else if (clip is null) _engine.Log.Line(_faults.Format(node.Start, missing + "; it stays silent"));
             set(clip);
         }
         else if (type == typeof(SceneObject) || typeof(Component).IsAssignableFrom(type))
@@ -800,7 +810,7 @@ internal sealed class SceneReader
         if (t == typeof(AudioClip)) return "a sound name";
         if (t == typeof(SceneObject)) return "an object's path";
         if (typeof(Component).IsAssignableFrom(t)) return $"the path of an object with a {t.Name}";
-        if (ListElement(t) is { } e) return $"a list [ … ] of {Expected(e)}";
+        if (ListElement(t) is { } e) return $"a list [ … ], each {Expected(e)}";
         return $"a mapping {{ … }} of a {t.Name}'s fields";
     }
 
