@@ -507,22 +507,29 @@ internal sealed class SceneReader
         }
     }
 
-    /// <summary>A button (a behaviour with targetObject and ActionDown/ActionUp) must name methods its target has.</summary>
+    /// <summary>A button (a behaviour with targetObject and ActionDown/ActionUp) must have a target with the methods it names.</summary>
     private void CheckButtons()
     {
         foreach (var made in _behaviours)
         {
             var members = SceneMembers.ForBehaviour(made.Behaviour.GetType());
             if (members.Find("targetObject") is not { } targetField || targetField.Type != typeof(SceneObject)) continue;
-            if (targetField.Get(made.Behaviour) is not SceneObject target) continue;
+            var target = targetField.Get(made.Behaviour) as SceneObject;
+            // A target given but not found has been reported already.
+            if (target is null && made.Nodes.TryGetValue("targetObject", out var given) && !IsNull(given)) continue;
             foreach (var action in (string[])["ActionDown", "ActionUp"])
             {
                 if (members.Find(action) is not { } field || field.Type != typeof(string)) continue;
                 if (field.Get(made.Behaviour) is not string { Length: > 0 } method) continue;
-                var receivers = target.Components.OfType<Behaviour>().ToList();
-                if (receivers.Any(r => Messages.TypeHasReceiver(r.GetType(), method))) continue;
                 var at = made.Nodes.GetValueOrDefault(action) ?? made.At;
                 var label = $"{made.Behaviour.GetType().Name}.{action}";
+                if (target is null)
+                {
+                    Fault(at, $"{label}: \"{method}\" has nowhere to go: set targetObject");
+                    continue;
+                }
+                var receivers = target.Components.OfType<Behaviour>().ToList();
+                if (receivers.Any(r => Messages.TypeHasReceiver(r.GetType(), method))) continue;
                 if (receivers.Count == 0)
                 {
                     Fault(at, $"{label}: \"{method}\" goes to \"{target.Path}\", which has no behaviour to receive it");

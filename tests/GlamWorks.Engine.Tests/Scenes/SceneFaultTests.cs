@@ -212,6 +212,13 @@ public class SceneFaultTests
         },
         {
             """
+            objects: [ { name: A }
+            camera: {}
+            """,
+            "scenes/Bad.yaml:1:10: malformed YAML after this point (an unclosed [ or {?)"
+        },
+        {
+            """
             objects:
               - name: A
                 name: B
@@ -259,28 +266,20 @@ public class SceneFaultTests
     }
 
     [Theory]
-    [InlineData("ActionDown: HandlePres1", "scenes/Bad.yaml:4:73: SpriteButton.ActionDown: no behaviour of \"Director\" (Director) has a method \"HandlePres1\" (did you mean HandlePress1?)")]
-    [InlineData("ActionUp: Nowhere", "scenes/Bad.yaml:4:71: SpriteButton.ActionUp: no behaviour of \"Director\" (Director) has a method \"Nowhere\"")]
-    public void A_button_message_must_name_a_method_of_its_target(string action, string expected)
+    [InlineData("targetObject: Director, ActionDown: HandlePres1", "scenes/Bad.yaml:4:73: SpriteButton.ActionDown: no behaviour of \"Director\" (Director) has a method \"HandlePres1\" (did you mean HandlePress1?)")]
+    [InlineData("targetObject: Director, ActionUp: Nowhere", "scenes/Bad.yaml:4:71: SpriteButton.ActionUp: no behaviour of \"Director\" (Director) has a method \"Nowhere\"")]
+    [InlineData("targetObject: Plain, ActionDown: Go", "scenes/Bad.yaml:4:70: SpriteButton.ActionDown: \"Go\" goes to \"Plain\", which has no behaviour to receive it")]
+    [InlineData("ActionDown: HandlePress1", "scenes/Bad.yaml:4:49: SpriteButton.ActionDown: \"HandlePress1\" has nowhere to go: set targetObject")]
+    public void A_button_message_must_name_a_method_of_its_target(string fields, string expected)
     {
         var faults = FaultsOf($$"""
             objects:
               - { name: Director, components: [ Director ] }
               - name: Button
-                components: [ { SpriteButton: { targetObject: Director, {{action}} } } ]
+                components: [ { SpriteButton: { {{fields}} } } ]
+              - { name: Plain }
             """);
         Assert.Equal([expected], faults);
-    }
-
-    [Fact]
-    public void A_button_whose_target_has_no_behaviour_is_reported()
-    {
-        var faults = FaultsOf("""
-            objects:
-              - { name: Plain }
-              - { name: B, components: [ { SpriteButton: { targetObject: Plain, ActionDown: Go } } ] }
-            """);
-        Assert.Equal(["scenes/Bad.yaml:3:81: SpriteButton.ActionDown: \"Go\" goes to \"Plain\", which has no behaviour to receive it"], faults);
     }
 
     [Theory]
