@@ -1,5 +1,8 @@
 namespace GlamWorks.Engine.Scenes;
 
-/// <summary>Marks a non-public field that scene files may set, like a public one.</summary>
-[AttributeUsage(AttributeTargets.Field)]
+/// <summary>
+/// Lets scene files set a non-public field of a behaviour (or of a data object inside one),
+/// by its exact name. Public fields need no mark.
+/// </summary>
+[AttributeUsage(AttributeTargets.Field, Inherited = true, AllowMultiple = false)]
 public sealed class SceneFieldAttribute : Attribute;
