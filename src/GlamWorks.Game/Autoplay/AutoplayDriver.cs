@@ -58,6 +58,12 @@ public sealed class AutoplayDriver
     /// <summary>Longest hold at the zone, waiting for the item to come to rest, in real seconds.</summary>
     public float SettleSeconds { get; init; } = 1f;
 
+    /// <summary>
+    /// The same action done this many times in a row, with the scene still asking for it, is given up
+    /// (a drop that never lands, a control whose step never moves on); some steps are the same tap a few times over.
+    /// </summary>
+    public int MaxRepeats { get; init; } = 25;
+
     /// <summary>After this many real seconds with nothing to do, the driver counts as stuck.</summary>
     public float StuckAfterSeconds { get; init; } = 15f;
 
@@ -103,10 +109,12 @@ public sealed class AutoplayDriver
     /// <summary>The driver's life, one frame per step: each yield lets one frame run with the input set so far.</summary>
     private IEnumerator<bool> Script()
     {
+        Plan? last = null;
+        var repeats = 0;
         while (true)
         {
             var plan = FindPlan();
-            if (plan is null)
+            if (plan is null || (plan == last && repeats >= MaxRepeats))
             {
                 yield return false;
                 continue;
@@ -121,6 +129,8 @@ public sealed class AutoplayDriver
             // The scene may have moved on while we looked.
             if (FindPlan() != plan) continue;
             var steps = plan.Value.Kind == AutoplayActionKind.Drag ? DragMoves(plan.Value) : TapMoves(plan.Value.Target);
+            repeats = plan == last ? repeats + 1 : 1;
+            last = plan;
             var action = Record(plan.Value);
             _actions.Add(action);
             Acted?.Invoke(action);

@@ -199,6 +199,21 @@ public sealed class AutoplayDriverTests : IDisposable
     }
 
     [Fact]
+    public void It_gives_up_an_action_that_never_moves_the_scene_on()
+    {
+        // The first control's step does nothing: the hint stays where it is.
+        _tweak = o => o["Button1"].Require<SpriteButton>().ActionDown = "Nothing";
+        _w.Host.Load("Workshop");
+        var patient = new AutoplayDriver(_w.Engine) { StuckAfterSeconds = 3f, MaxRepeats = 4 };
+
+        Assert.False(patient.RunUntil(() => false, 20f, _w.Host.FrameTime));
+
+        Assert.Equal(4, patient.Actions.Count);
+        Assert.All(patient.Actions, a => Assert.Equal("Workshop: tap Button1", a.ToString()));
+        Assert.True(patient.IsStuck);
+    }
+
+    [Fact]
     public void It_waits_while_a_step_is_running_and_is_not_stuck_before_the_set_time()
     {
         var driver = Start(stuckAfter: 3f);
