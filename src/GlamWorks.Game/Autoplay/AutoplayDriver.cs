@@ -44,6 +44,9 @@ public sealed class AutoplayDriver
     {
         _engine = engine;
         _script = Script();
+        // Idle time counts from the driver's start and from each scene's start.
+        _couldActAt = engine.Time.RealTime;
+        engine.Scenes.SceneStarted += _ => _couldActAt = Now;
     }
 
     /// <summary>How long it looks at a hint before acting, in real seconds (so it plays at a human pace).</summary>

@@ -199,6 +199,23 @@ public sealed class AutoplayDriverTests : IDisposable
     }
 
     [Fact]
+    public void Idle_time_counts_from_the_driver_start_and_from_each_scene_start()
+    {
+        _tweak = o => o["Hand1"].SetActive(false);
+        _w.Host.Load("Workshop");
+        _w.Host.Run(5f);
+        var driver = new AutoplayDriver(_w.Engine) { StuckAfterSeconds = 3f };
+        Assert.False(driver.IsStuck);
+        _w.Host.Run(2f);
+        _w.Host.Load("End");
+        _w.Host.Step();
+        _w.Host.Run(2f);
+        Assert.False(driver.IsStuck);
+        _w.Host.Run(1.1f);
+        Assert.True(driver.IsStuck);
+    }
+
+    [Fact]
     public void It_gives_up_an_action_that_never_moves_the_scene_on()
     {
         // The first control's step does nothing: the hint stays where it is.
