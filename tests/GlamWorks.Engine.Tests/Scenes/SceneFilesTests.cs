@@ -24,13 +24,14 @@ public class SceneFilesTests
         var host = new HeadlessHost(SceneTestFiles.Fixtures(), assets: SceneTestFiles.FixtureAssets);
         host.Load("Good");
 
-        Assert.Equal(["Main Camera", "Director", "Line1", "Tap", "Hand0", "Hand1"], host.Engine.Roots.Select(r => r.Name));
+        Assert.Equal(["Main Camera", "Director", "Line1", "Tap", "Hand0", "Hand1", "Hand2"], host.Engine.Roots.Select(r => r.Name));
 
         var cameraObject = host.Object("Main Camera");
         var camera = cameraObject.Require<Camera>();
         Assert.Equal(4f, camera.HalfHeight);
         Assert.Equal(new Rgba(0xFF, 0xEE, 0xDD), camera.Background);
         Near(new Vector3(1, 2, -10), cameraObject.LocalPosition);
+        Assert.Equal(MoveKind.Loop, cameraObject.Require<MoveObj>().MySelectedType);
 
         var d = host.Object("Director").Require<Director>();
         Assert.Equal(3, d.Count);
@@ -102,6 +103,9 @@ public class SceneFilesTests
         Assert.Equal([MoveKind.PingPong, MoveKind.Loop], hand1.Components.OfType<MoveObj>().Select(m => m.MySelectedType));
         Near(new Vector2(1, 2), hand1.Require<BoxCollider2D>().Size);
         Assert.Equal("glow", host.Object("Hand1/Glow").Require<SpriteRenderer>().Image);
+
+        var tinted = host.Object("Hand2").Require<SpriteRenderer>();
+        Assert.Equal(("hand", 50f, new Rgba(0, 0, 0, 0x80)), (tinted.Image, tinted.Order, tinted.Color));
 
         Assert.Empty(host.Log.Lines);
     }
@@ -177,6 +181,28 @@ public class SceneFilesTests
 
         files.Invalidate("A");
         Assert.Contains(files.Build("A", engine), r => r.Name == "Two");
+    }
+
+    [Fact]
+    public void Reload_reads_the_active_scene_anew_and_keeps_it_when_the_file_has_faults()
+    {
+        using var dir = new SceneTestFiles(("A", "objects: [ { name: One } ]"));
+        dir.WriteBuildOrder("- A\n");
+        var host = new HeadlessHost(dir.Files(), assets: SceneTestFiles.FixtureAssets);
+        host.Load("A");
+
+        dir.Write("A", "objects: [ { name: Two } ]");
+        host.Engine.Scenes.Reload();
+        host.Step();
+        Assert.Equal(["Main Camera", "Two"], host.Engine.Roots.Select(r => r.Name));
+
+        dir.Write("A", "objects: [ { name: Three, scale: big } ]");
+        host.Engine.Scenes.Reload();
+        host.Step();
+        Assert.Equal(["Main Camera", "Two"], host.Engine.Roots.Select(r => r.Name));
+        Assert.Equal(
+            ["reload of \"A\" failed; the scene stays as it was:", "  scenes/A.yaml:1:34: scale: expected a number, [x, y] or [x, y, z], got \"big\""],
+            host.Log.Lines);
     }
 
     [Fact]
