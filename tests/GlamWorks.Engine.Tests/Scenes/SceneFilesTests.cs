@@ -53,6 +53,7 @@ public class SceneFilesTests
         Assert.Equal(["first", "second"], d.Stages.Select(s => s.Name));
         Assert.Equal(0.5f, d.Stages[1].Seconds);
         Assert.Same(host.Object("Hand1/Glow"), d.Stages[1].Target);
+        Assert.Equal([host.Object("Hand0"), host.Object("Tap")], d.Stages[1].Points); // a list without a setter is filled
         Assert.Equal(4, d.LevelRequirement);
 
         var line = host.Object("Line1");
