@@ -87,8 +87,15 @@ public class SceneFilesTests
         Assert.Equal(("tap", true, 0.8f, false), (audio.Clip?.Name, audio.Loop, audio.Volume, audio.PlayOnAwake));
         var text = tap.Require<TextRenderer>();
         Assert.Equal(("Hi", 0.5f, new Rgba(0x4A, 0x25, 0x45)), (text.Text, text.Size, text.Color));
-        Assert.True(tap.Has<ParticleSystem>());
-        Assert.False(tap.Require<Animator>().Enabled);
+        var particles = tap.Require<ParticleSystem>();
+        Assert.Equal(("glow", 40f, new Rgba(0xFF, 0xFF, 0xFF, 0), EmitterShape.Box), (particles.Image, particles.Rate, particles.EndColor, particles.Shape));
+        var animator = tap.Require<Animator>();
+        Assert.False(animator.Enabled);
+        var clip = Assert.Single(animator.Clips);
+        Assert.Equal(("swing", true), (clip.Name, clip.Loop));
+        var track = Assert.Single(clip.Tracks);
+        Assert.Equal(AnimatedProperty.RotationZ, track.Property);
+        Assert.Equal([new Keyframe(0, 18), new Keyframe(1.6f, -18)], track.Keys);
 
         // A template gives its keys; the object's own override them, and its components and children come after.
         var hand0 = host.Object("Hand0");
@@ -149,6 +156,7 @@ public class SceneFilesTests
               - name: Pic
                 sprite: no-such-picture
                 audio: no-such-sound
+                particles: { image: no-such-spark }
             """));
         dir.WriteBuildOrder("- A\n- Gone\n");
         var (engine, log) = SceneTestFiles.Engine();
@@ -159,6 +167,7 @@ public class SceneFilesTests
                 "scenes/build-order.yaml:2:3: \"Gone\" has no scene file scenes/Gone.yaml",
                 "scenes/A.yaml:3:13: sprite \"no-such-picture\" has no file (assets/sprites/no-such-picture.svg)",
                 "scenes/A.yaml:4:12: audio: no sound file for \"no-such-sound\" (assets/sounds/no-such-sound.ogg or .wav)",
+                "scenes/A.yaml:5:25: sprite \"no-such-spark\" has no file (assets/sprites/no-such-spark.svg)",
             ],
             files.Check(engine));
 
