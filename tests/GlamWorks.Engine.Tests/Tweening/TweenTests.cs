@@ -537,4 +537,37 @@ public class TweenTests
         Assert.True(host.Engine.Tweens.IsTweening(note));
         Assert.Equal(1, host.Engine.Tweens.Count);
     }
+
+    // ---- the pool ----------------------------------------------------------------------------------
+
+    [Fact]
+    public void Once_warm_neither_frames_nor_requests_allocate()
+    {
+        var host = new HeadlessHost { FrameTime = 0.1f };
+        var tweens = host.Engine.Tweens;
+        tweens.Recorded = null;
+        var objects = new SceneObject[300];
+        for (var i = 0; i < objects.Length; i++) objects[i] = host.Engine.CreateObject("O" + i);
+        var loop = new TweenArgs { X = 5, Y = 1, Ease = Ease.Spring, Loop = LoopKind.PingPong, Time = 0.7f };
+        var once = new TweenArgs { X = -3, Time = 0.2f, Local = true };
+        void RequestAll()
+        {
+            foreach (var o in objects)
+            {
+                tweens.MoveTo(o, loop);
+                tweens.ScaleTo(o, once);
+                tweens.RotateBy(o, once with { Z = 90 });
+            }
+        }
+        RequestAll();
+        host.Step(5);
+        RequestAll(); // replaces every tween: the pool and the object index are warm now
+        host.Step(5);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var f = 0; f < 20; f++) tweens.Advance(0.05f);
+        RequestAll();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(3 * objects.Length, tweens.Count);
+    }
 }
