@@ -220,6 +220,7 @@ public sealed partial class Tweens
     }
 
     /// <summary>The eased progress for a linear progress <paramref name="t"/> from 0 to 1; 1 gives exactly 1.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public static float Evaluate(Ease ease, float t)
     {
         if (t <= 0f) return 0f;
