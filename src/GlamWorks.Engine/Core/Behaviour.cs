@@ -24,6 +24,9 @@ public abstract class Behaviour : Component
     internal bool Started;
     internal bool StartQueued;
     internal int UpdateSlot = -1;
+    internal Messaging.MessageTable? Messages;
+    internal string? LastMessage;
+    internal Messaging.MessageEntry? LastEntry;
 
     /// <summary>The behaviour's own enabled flag; only an enabled behaviour of an active object gets per-frame hooks.</summary>
     public bool Enabled

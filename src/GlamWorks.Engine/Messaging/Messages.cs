@@ -40,7 +40,7 @@ public sealed class Messages
             for (var i = 0; i < components.Count; i++)
             {
                 if (components[i] is not Behaviour b) continue;
-                var entry = MessageTable.For(b.GetType()).Find(method);
+                var entry = Lookup(b, method);
                 if (entry is null) continue;
                 if (Invoke(b, entry, hasArg, argument, method)) received++;
             }
@@ -48,6 +48,17 @@ public sealed class Messages
         if (received == 0)
             _engine.Log.Line($"SendMessage {method} has no receiver on \"{target.Path}\"");
         return received;
+    }
+
+    // Each behaviour remembers its last look-up: a button sends the same name string every time,
+    // so the common case is a reference compare, not a hash.
+    private static MessageEntry? Lookup(Behaviour b, string method)
+    {
+        if (ReferenceEquals(method, b.LastMessage)) return b.LastEntry;
+        var entry = (b.Messages ??= MessageTable.For(b.GetType())).Find(method);
+        b.LastMessage = method;
+        b.LastEntry = entry;
+        return entry;
     }
 
     private bool Invoke(Behaviour b, MessageEntry entry, bool hasArg, int argument, string method)

@@ -6,6 +6,7 @@ namespace GlamWorks.Engine.Sequencing;
 internal sealed class Routine
 {
     public int Generation;
+    public int Index = -1;
     public bool InUse;
     public bool Running;
     public bool StopRequested;
@@ -31,6 +32,7 @@ public sealed class Routines
     private readonly List<Routine?> _active = [];
     private readonly Stack<Routine> _pool = new();
     private int _tombstones;
+    private bool _resuming;
 
     internal Routines(GameEngine engine) => _engine = engine;
 
@@ -51,6 +53,8 @@ public sealed class Routines
         r.Owner = owner;
         r.Iterator = iterator;
         r.Awaited = null;
+        if (!_resuming) Compact();
+        r.Index = _active.Count;
         _active.Add(r);
         var handle = new RoutineHandle(r);
         Advance(r, resumedAt: double.NaN);
@@ -100,6 +104,7 @@ public sealed class Routines
         var now = _engine.Time.Time;
         var frame = _engine.Time.FrameCount;
         var count = _active.Count;
+        _resuming = true;
         for (var i = 0; i < count; i++)
         {
             var r = _active[i];
@@ -114,6 +119,7 @@ public sealed class Routines
                     break;
             }
         }
+        _resuming = false;
         Compact();
     }
 
@@ -175,8 +181,12 @@ public sealed class Routines
         r.Owner = null;
         if (r.Awaited is { } awaited) awaited.Waiters.Remove(r);
         r.Awaited = null;
-        var index = _active.IndexOf(r);
-        if (index >= 0) { _active[index] = null; _tombstones++; }
+        if (r.Index >= 0 && r.Index < _active.Count && _active[r.Index] == r)
+        {
+            _active[r.Index] = null;
+            _tombstones++;
+        }
+        r.Index = -1;
         try
         {
             iterator?.Dispose();
@@ -204,7 +214,15 @@ public sealed class Routines
     private void Compact()
     {
         if (_tombstones == 0 || _tombstones < _active.Count / 4) return;
-        _active.RemoveAll(static r => r is null);
+        var write = 0;
+        for (var read = 0; read < _active.Count; read++)
+        {
+            var r = _active[read];
+            if (r is null) continue;
+            r.Index = write;
+            _active[write++] = r;
+        }
+        _active.RemoveRange(write, _active.Count - write);
         _tombstones = 0;
     }
 }

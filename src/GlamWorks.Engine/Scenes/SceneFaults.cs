@@ -1,0 +1,38 @@
+using YamlDotNet.Core;
+using YamlDotNet.RepresentationModel;
+
+namespace GlamWorks.Engine.Scenes;
+
+/// <summary>
+/// The faults of one file, each as "FILE:LINE:COL: message". A fault is kept once however often it
+/// is found (a bad value in a template is met by every object that uses it); they come out in file order.
+/// </summary>
+internal sealed class SceneFaults(string file)
+{
+    private readonly List<(Mark At, string Text)> _items = [];
+    private readonly HashSet<string> _seen = new(StringComparer.Ordinal);
+
+    public string File { get; } = file;
+
+    public int Count => _items.Count;
+
+    public void Add(YamlNode at, string message) => Add(at.Start, message);
+
+    public void Add(Mark at, string message)
+    {
+        var text = Format(at, message);
+        if (_seen.Add(text)) _items.Add((at, text));
+    }
+
+    /// <summary>A fault of the file as a whole (it is missing or cannot be read).</summary>
+    public void AddForFile(string message)
+    {
+        var text = $"{File}: {message}";
+        if (_seen.Add(text)) _items.Add((Mark.Empty, text));
+    }
+
+    public string Format(Mark at, string message) => $"{File}:{at.Line}:{at.Column}: {message}";
+
+    public List<string> InFileOrder() =>
+        _items.OrderBy(i => i.At.Line).ThenBy(i => i.At.Column).Select(i => i.Text).ToList();
+}
