@@ -9,7 +9,7 @@ namespace GlamWorks.Bench;
 /// <summary>
 /// The tween step with 10,000 live tweens (moves in world space under a parent, scales, rotations, all looping
 /// so the set stays the same), reported per tween; and one request once the pool is warm.
-/// Tween updates per ms = 1,000,000 / (the Advance row's mean in ns).
+/// Tween updates per ms = 1,000,000 / (the AdvanceOneFrame row's mean in ns).
 /// </summary>
 [MemoryDiagnoser]
 public class TweenBench
@@ -61,8 +61,9 @@ public class TweenBench
         _host.Step(2); // past the frame of the requests, so every tween advances
     }
 
+    /// <summary>A whole engine frame of an otherwise empty scene: the tween step is nearly all of it.</summary>
     [Benchmark(OperationsPerInvoke = Live)]
-    public void AdvanceOneFrame() => _tweens.Advance(Frame);
+    public void AdvanceOneFrame() => _host.Engine.Step(Frame);
 
     /// <summary>A move-to replacing the move-to already on the object: a slot back to the pool and one out of it.</summary>
     [Benchmark]
