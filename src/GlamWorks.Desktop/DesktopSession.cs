@@ -13,7 +13,8 @@ namespace GlamWorks.Desktop;
 /// </summary>
 public sealed class DesktopSession : IDisposable
 {
-    public sealed record Options(string SpritesRoot, string? FontPath, bool Fullscreen = false, bool UseRasterCache = true, string Title = "GlamWorks");
+    /// <param name="IconSprite">A sprite for the window's icon, drawn square at 64 px; none or missing leaves the system's.</param>
+    public sealed record Options(string SpritesRoot, string? FontPath, bool Fullscreen = false, bool UseRasterCache = true, string Title = "GlamWorks", string? IconSprite = "menu/logo");
 
     private DesktopSession(Window window, SvgRasterizer rasterizer, SpriteAtlas atlas, RaylibRenderer renderer, RaylibAudio audio, string startUp)
     {
@@ -24,6 +25,8 @@ public sealed class DesktopSession : IDisposable
         Audio = audio;
         StartUpTimes = startUp;
     }
+
+    private Task? _icon;
 
     public Window Window { get; }
     public SvgRasterizer Rasterizer { get; }
@@ -47,10 +50,14 @@ public sealed class DesktopSession : IDisposable
 
         Window? window = null;
         RaylibRenderer? renderer = null;
+        Task<RasterImage?>? icon = null;
         try
         {
             var t0 = clock.Elapsed;
             window = new Window(options.Title, fullscreen: options.Fullscreen);
+            var iconTask = Task.Run(() => RasterizeIcon(rasterizer, cache, options));
+            icon = iconTask;
+            window.SetIconWhenReady(iconTask);
             var t1 = clock.Elapsed;
             renderer = new RaylibRenderer(window, atlas, options.FontPath, log);
             var t2 = clock.Elapsed;
@@ -58,7 +65,7 @@ public sealed class DesktopSession : IDisposable
             var t3 = clock.Elapsed;
             var line = $"start-up: runtime {sinceStart.TotalMilliseconds:0} ms, window {(t1 - t0).TotalMilliseconds:0} ms, " +
                        $"font {(t2 - t1).TotalMilliseconds:0} ms, audio {(t3 - t2).TotalMilliseconds:0} ms (sprites rasterise meanwhile)";
-            return new DesktopSession(window, rasterizer, atlas, renderer, audio, line);
+            return new DesktopSession(window, rasterizer, atlas, renderer, audio, line) { _icon = icon };
         }
         catch
         {
@@ -69,11 +76,42 @@ public sealed class DesktopSession : IDisposable
         }
     }
 
+    // On a worker thread, and through the raster cache: a warm start never loads Svg.Skia for it.
+    private static RasterImage? RasterizeIcon(SvgRasterizer rasterizer, RasterCache? cache, Options options)
+    {
+        if (options.IconSprite is null) return null;
+        var file = Path.Combine(options.SpritesRoot, options.IconSprite + ".svg");
+        if (!File.Exists(file) || Engine.Rendering.SpriteCatalog.ReadSize(file) is not { } size) return null;
+        var scale = MathF.Round(64f / MathF.Max(size.X, size.Y), 3);
+        var bytes = File.ReadAllBytes(file);
+        var key = RasterCache.Key(bytes, scale, rasterizer.FontFingerprint);
+        if (cache?.TryLoad(key) is { } cached) return cached;
+        var image = rasterizer.Rasterize(bytes, file, scale);
+        if (image.IsPlaceholder) return null;
+        cache?.Store(key, image);
+        return image;
+    }
+
     public void Dispose()
     {
         Renderer.Dispose();
         Audio.Dispose();
         Window.Dispose();
-        Rasterizer.Dispose();
+        // Skia may still be drawing on a worker thread (a quick exit during a rebuild, or the
+        // icon): its font must outlive that work, so wait for it before letting go of it.
+        var idle = Settle(_icon, TimeSpan.FromSeconds(2)) & Atlas.WaitForBuild(TimeSpan.FromSeconds(5));
+        if (idle) Rasterizer.Dispose();
+    }
+
+    private static bool Settle(Task? task, TimeSpan timeout)
+    {
+        try
+        {
+            return task?.Wait(timeout) ?? true;
+        }
+        catch (AggregateException)
+        {
+            return true; // it ended, badly; nothing runs any more
+        }
     }
 }

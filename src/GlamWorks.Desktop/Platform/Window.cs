@@ -132,6 +132,32 @@ public sealed class Window : IDisposable
         return new Vector2(screen.X * Raylib.GetRenderWidth() / sw, screen.Y * Raylib.GetRenderHeight() / sh);
     }
 
+    private Task<RasterImage?>? _pendingIcon;
+
+    /// <summary>Sets the icon from a frame after <paramref name="icon"/> completes (it may be rasterised meanwhile).</summary>
+    public void SetIconWhenReady(Task<RasterImage?> icon) => _pendingIcon = icon;
+
+    /// <summary>The window's icon (taskbar, title bar) from a rasterised sprite.</summary>
+    public void SetIcon(RasterImage image)
+    {
+        // The window system wants straight alpha; the rasteriser gives premultiplied.
+        var straight = new byte[image.Pixels.Length];
+        for (var i = 0; i < straight.Length; i += 4)
+        {
+            var a = image.Pixels[i + 3];
+            straight[i + 3] = a;
+            if (a == 0) continue;
+            for (var c = 0; c < 3; c++) straight[i + c] = (byte)Math.Min(255, (image.Pixels[i + c] * 255 + a / 2) / a);
+        }
+        unsafe
+        {
+            fixed (byte* p = straight)
+            {
+                Raylib.SetWindowIcon(new Image { Data = p, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+            }
+        }
+    }
+
     /// <summary>
     /// Saves the 16:9 view of the next presented frame as PNG (the whole window, bars too, with
     /// <paramref name="wholeWindow"/>); <paramref name="done"/> gets the path and success.
@@ -143,7 +169,15 @@ public sealed class Window : IDisposable
         _screenshotDone = done;
     }
 
-    public void BeginFrame() => Raylib.BeginDrawing();
+    public void BeginFrame()
+    {
+        if (_pendingIcon is { IsCompleted: true } icon)
+        {
+            _pendingIcon = null;
+            if (icon.IsCompletedSuccessfully && icon.Result is { } image) SetIcon(image);
+        }
+        Raylib.BeginDrawing();
+    }
 
     /// <summary>Takes a requested screenshot from the finished frame, then presents it.</summary>
     public void EndFrame()

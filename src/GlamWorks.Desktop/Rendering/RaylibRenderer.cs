@@ -152,17 +152,33 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
         if ((uint)s.Page >= (uint)_textures.Length) return;
         SetBlend(BlendMode.AlphaPremultiply);
 
-        var unitsW = s.NaturalWidth / ReferencePixelsPerUnit * c.Scale.X;
-        var unitsH = s.NaturalHeight / ReferencePixelsPerUnit * c.Scale.Y;
-        var w = MathF.Abs(unitsW) * _pxPerUnit;
-        var h = MathF.Abs(unitsH) * _pxPerUnit;
-        if (w < 0.01f || h < 0.01f) return;
-        var at = _box.WorldToWindow(c.Position, _centre, _halfHeight);
+        if (!Place(c, s, _box, _centre, _halfHeight, out var quad)) return;
+        Raylib.DrawTexturePro(_textures[s.Page], quad.Source, quad.Dest, quad.Origin, quad.Rotation, PremultipliedTint(c.Tint));
+    }
+
+    /// <summary>What <c>DrawTexturePro</c> is given for one sprite.</summary>
+    public readonly record struct Quad(Rectangle Source, Rectangle Dest, Vector2 Origin, float Rotation);
+
+    /// <summary>
+    /// Where a sprite lands in the window: centred on its position, its natural size times its
+    /// scale, turned by its rotation. False when it has no area.
+    /// </summary>
+    public static bool Place(in DrawCommand c, in AtlasSprite s, in Letterbox box, Vector2 centre, float halfHeight, out Quad quad)
+    {
+        var pxPerUnit = box.PixelsPerUnit(halfHeight);
+        var w = MathF.Abs(s.NaturalWidth / ReferencePixelsPerUnit * c.Scale.X) * pxPerUnit;
+        var h = MathF.Abs(s.NaturalHeight / ReferencePixelsPerUnit * c.Scale.Y) * pxPerUnit;
+        if (!(w >= 0.01f && h >= 0.01f))
+        {
+            quad = default;
+            return false;
+        }
+        var at = box.WorldToWindow(c.Position, centre, halfHeight);
         // Negative source extents flip the image: that is the mirror of a negative scale.
         var source = new Rectangle(s.X, s.Y, c.Scale.X < 0 ? -s.Width : s.Width, c.Scale.Y < 0 ? -s.Height : s.Height);
-        var dest = new Rectangle(at.X, at.Y, w, h);
         // World rotation is counter-clockwise with y up; on screen y points down, so it turns the other way.
-        Raylib.DrawTexturePro(_textures[s.Page], source, dest, new Vector2(w / 2f, h / 2f), -c.RotationDegrees, PremultipliedTint(c.Tint));
+        quad = new Quad(source, new Rectangle(at.X, at.Y, w, h), new Vector2(w / 2f, h / 2f), -c.RotationDegrees);
+        return true;
     }
 
     private void DrawText(in DrawCommand c)

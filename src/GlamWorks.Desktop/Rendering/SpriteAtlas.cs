@@ -153,6 +153,12 @@ public sealed class SpriteAtlas
     // Apart from Update: a lambda there would allocate its closure on every call, not only when it runs.
     private void StartRebuild(float scale) => _building = Task.Run(() => Compute(scale));
 
+    /// <summary>
+    /// Threads rasterising at once. Leaves some cores to the main thread, which opens the window
+    /// meanwhile (and Mesa's software renderer uses threads of its own).
+    /// </summary>
+    public static int WorkerThreads => Math.Max(1, Environment.ProcessorCount * 3 / 4);
+
     /// <summary>Rebuilds after a resize run on a worker thread (true by default); false rebuilds inside <see cref="Update"/>.</summary>
     public bool BackgroundRebuilds { get; init; } = true;
 
@@ -161,6 +167,19 @@ public sealed class SpriteAtlas
 
     /// <summary>Waits for a build on a worker thread to finish (its pages go in at the next <see cref="Update"/>).</summary>
     public void WaitForBuild() => _building?.Wait();
+
+    /// <summary>Waits at most <paramref name="timeout"/>; false when a build is still running.</summary>
+    public bool WaitForBuild(TimeSpan timeout)
+    {
+        try
+        {
+            return _building?.Wait(timeout) ?? true;
+        }
+        catch (AggregateException)
+        {
+            return true; // it ended, badly; nothing runs any more
+        }
+    }
 
     private sealed record BuildResult(AtlasPage[] Pages, Dictionary<string, AtlasSprite> Sprites, float Scale, int Hits, TimeSpan Time);
 
@@ -172,7 +191,7 @@ public sealed class SpriteAtlas
         var images = new RasterImage[files.Count + 1];
         var hits = 0;
 
-        Parallel.For(0, files.Count, i =>
+        Parallel.For(0, files.Count, new ParallelOptions { MaxDegreeOfParallelism = WorkerThreads }, i =>
         {
             var (_, path) = files[i];
             byte[] bytes;
