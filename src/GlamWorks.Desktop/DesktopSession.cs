@@ -44,7 +44,7 @@ public sealed class DesktopSession : IDisposable
         var clock = Stopwatch.StartNew();
         var rasterizer = new SvgRasterizer(log, options.FontPath);
         var cache = options.UseRasterCache ? new RasterCache(RasterCache.DefaultDirectory(), log) : null;
-        var atlas = new SpriteAtlas(options.SpritesRoot, rasterizer, cache, log);
+        var atlas = new SpriteAtlas(options.SpritesRoot, rasterizer, cache, log) { ReportUnknownNames = options.ReportUnknownNames };
         // Guess the scale of the window about to open; a different real size rebuilds once it settles.
         atlas.StartBuild(options.Fullscreen ? 1.5f : new Letterbox(Window.DefaultWidth, Window.DefaultHeight).Scale);
 

@@ -21,7 +21,9 @@ public static class WindowRun
         var preferences = new FilePreferences(FilePreferences.DefaultPath(), log);
         var fullscreen = options.Fullscreen || preferences.GetInt("fullscreen") == 1;
         var font = Path.Combine(assets.Fonts, "Comfortaa-Bold.ttf");
-        using var session = DesktopSession.Open(new DesktopSession.Options(assets.Sprites, File.Exists(font) ? font : null, fullscreen, !options.NoRasterCache), log);
+        // The engine names a missing sprite once itself; the atlas need not say it again.
+        using var session = DesktopSession.Open(new DesktopSession.Options(assets.Sprites, File.Exists(font) ? font : null, fullscreen,
+            !options.NoRasterCache, ReportUnknownNames: false), log);
         log.Line(session.StartUpTimes);
 
         var engine = new GameEngine(new EngineServices
@@ -37,6 +39,7 @@ public static class WindowRun
             house.Enabled = !options.NoAdverts && preferences.GetInt("adverts", 1) != 0;
 
         var loop = new RunLoop(engine, options);
+        if (!options.ExitAfterRound) engine.Scenes.SceneStarted += name => log.Line($"scene {name}");
         var shots = options.ScreenshotDir is { } dir ? new ScreenshotPlan(engine, dir) : null;
         var pause = new PauseCard();
         var debug = new DebugOverlay();
