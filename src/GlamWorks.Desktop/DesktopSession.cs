@@ -14,7 +14,7 @@ namespace GlamWorks.Desktop;
 public sealed class DesktopSession : IDisposable
 {
     /// <param name="IconSprite">A sprite for the window's icon, drawn square at 64 px; none or missing leaves the system's.</param>
-    public sealed record Options(string SpritesRoot, string? FontPath, bool Fullscreen = false, bool UseRasterCache = true, string Title = "GlamWorks", string? IconSprite = "menu/logo");
+    public sealed record Options(string SpritesRoot, string? FontPath, bool Fullscreen = false, bool UseRasterCache = true, string Title = "GlamWorks", string? IconSprite = "menu/logo", bool ReportUnknownNames = true);
 
     private DesktopSession(Window window, SvgRasterizer rasterizer, SpriteAtlas atlas, RaylibRenderer renderer, RaylibAudio audio, string startUp)
     {
