@@ -8,7 +8,8 @@ namespace GlamWorks.Game.Flow;
 /// the scene's build index as requirement and a <c>SpriteButton</c> whose <c>itemNumber</c> is that index
 /// and whose message is <see cref="LoadLevel"/>.
 /// <para>On creation, before any tile checks the stored level, the first production scene is opened
-/// (the stored level raised to 1), and wells of scenes that are not in the build order are hidden.</para>
+/// (the stored level raised to 1), and the tiles of scenes that are not in the build order are taken out,
+/// so their wells show the locked picture and cannot be tapped.</para>
 /// </summary>
 public sealed class SceneSelect : Behaviour
 {
@@ -26,7 +27,10 @@ public sealed class SceneSelect : Behaviour
         ProgressRecorder.Raise(Engine.Preferences, ProgressRecorder.FirstLevel);
         var scenes = Engine.Scenes;
         foreach (var well in Levels)
-            if (scenes.IndexOf(well.Name) < ProgressRecorder.FirstLevel) well.SetActive(false);
+        {
+            if (scenes.IndexOf(well.Name) >= ProgressRecorder.FirstLevel) continue;
+            foreach (var tile in well.Children) tile.SetActive(false);
+        }
     }
 
     public void OpenLevels()
