@@ -5,8 +5,8 @@ namespace GlamWorks.Game.Flow;
 
 /// <summary>
 /// Records how far the player has come. Put one in every production scene: before the scene's first
-/// frame it raises the stored level (the preference "level" that <c>LockLevel.SaveLevel</c> writes and
-/// <c>UnlockLEvel</c> reads) to the scene's build index when that is higher. It never lowers it, so
+/// frame it raises the stored level (the preference "level" that <see cref="LockLevel.SaveLevel"/> writes and
+/// <see cref="UnlockLEvel"/> reads) to the scene's build index when that is higher. It never lowers it, so
 /// replaying an early scene keeps the later ones open in the menu's scene select.
 /// </summary>
 public sealed class ProgressRecorder : Behaviour

@@ -4,8 +4,8 @@ namespace GlamWorks.Game.Flow;
 
 /// <summary>
 /// The menu's scene select: a panel with one level tile per production scene. Each tile's well (the
-/// locked picture) is named after its scene; its child is the tile's button, an <c>UnlockLEvel</c> with
-/// the scene's build index as requirement and a <c>SpriteButton</c> whose <c>itemNumber</c> is that index
+/// locked picture) is named after its scene; its child is the tile's button, an <see cref="UnlockLEvel"/> with
+/// the scene's build index as requirement and a <see cref="Input.SpriteButton"/> whose <c>itemNumber</c> is that index
 /// and whose message is <see cref="LoadLevel"/>.
 /// <para>On creation, before any tile checks the stored level, the first production scene is opened
 /// (the stored level raised to 1), and the tiles of scenes that are not in the build order are taken out,

@@ -237,6 +237,15 @@ public sealed class MainMenuTests
     }
 
     [Fact]
+    public void The_autoplay_follows_the_hint_hand_to_Play()
+    {
+        var run = new MenuRun(order: MenuScenes.GameOrder);
+        var driver = new GlamWorks.Game.Autoplay.AutoplayDriver(run.Engine);
+        Assert.True(driver.RunUntil(() => run.Engine.Scenes.ActiveName == "05MakingMakeUp", 10f, run.Host.FrameTime));
+        Assert.Equal("01MainMenu: tap OtherScereen/Play", Assert.Single(driver.Actions).ToString());
+    }
+
+    [Fact]
     public void The_fullscreen_button_flips_the_window_setting_and_stores_it()
     {
         var preferences = new MemoryPreferences();
