@@ -1,3 +1,4 @@
+using GlamWorks.Engine.Audio;
 using GlamWorks.Engine.Core;
 
 namespace GlamWorks.Game.Flow;
@@ -10,6 +11,8 @@ namespace GlamWorks.Game.Flow;
 /// <para>On creation, before any tile checks the stored level, the first production scene is opened
 /// (the stored level raised to 1), and the tiles of scenes that are not in the build order are taken out,
 /// so their wells show the locked picture and cannot be tapped.</para>
+/// <para>The first time the panel opens after the player has reached a new scene, it plays
+/// <see cref="UnlockSound"/> (the preference "levelSeen" remembers the level last shown).</para>
 /// </summary>
 public sealed class SceneSelect : Behaviour
 {
@@ -21,6 +24,11 @@ public sealed class SceneSelect : Behaviour
 
     /// <summary>The tiles' wells, each named after its scene.</summary>
     public List<SceneObject> Levels = [];
+
+    /// <summary>Played on the panel's audio source when it opens on a newly reached scene.</summary>
+    public AudioClip? UnlockSound;
+
+    public const string SeenKey = "levelSeen";
 
     protected override void Awake()
     {
@@ -35,8 +43,14 @@ public sealed class SceneSelect : Behaviour
 
     public void OpenLevels()
     {
-        Need(Panel, nameof(Panel)).SetActive(true);
+        var panel = Need(Panel, nameof(Panel));
+        panel.SetActive(true);
         Need(Screen, nameof(Screen)).SetActive(false);
+        var preferences = Engine.Preferences;
+        var level = preferences.GetInt(ProgressRecorder.LevelKey, 0);
+        if (level <= preferences.GetInt(SeenKey, ProgressRecorder.FirstLevel)) return;
+        preferences.SetInt(SeenKey, level);
+        panel.Get<AudioSource>()?.PlayOneShot(UnlockSound);
     }
 
     public void CloseLevels()

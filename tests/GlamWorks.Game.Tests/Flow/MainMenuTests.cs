@@ -354,6 +354,24 @@ public sealed class SceneSelectTests
     }
 
     [Fact]
+    public void The_panel_plays_the_unlock_sound_once_for_each_newly_reached_scene()
+    {
+        var preferences = new MemoryPreferences();
+        int Unlocks(MenuRun run) => run.Engine.Audio.History!.Count(h => h.Clip == "unlock");
+
+        var fresh = new MenuRun(preferences, MenuScenes.GameOrder);
+        OpenTiles(fresh);
+        Assert.Equal(0, Unlocks(fresh));
+
+        preferences.SetInt("level", 2);
+        var reached = new MenuRun(preferences, MenuScenes.GameOrder);
+        OpenTiles(reached);
+        reached.Tap("LevelsPanel/Close");
+        reached.Tap("OtherScereen/Rail/MenuBar/Levels");
+        Assert.Equal(1, Unlocks(reached));
+    }
+
+    [Fact]
     public void The_panel_closes_back_to_the_menu_screen()
     {
         var run = new MenuRun();
