@@ -237,6 +237,34 @@ public sealed class MainMenuTests
     }
 
     [Fact]
+    public void The_hint_hand_keeps_its_full_bob_after_the_exit_dialog_has_hidden_it()
+    {
+        var run = new MenuRun();
+        var hand = run.Host.Object("OtherScereen/PlayHand");
+        float Swing()
+        {
+            float min = float.MaxValue, max = float.MinValue;
+            for (var i = 0; i < 60; i++)
+            {
+                run.Host.Step();
+                min = MathF.Min(min, hand.LocalPosition.X);
+                max = MathF.Max(max, hand.LocalPosition.X);
+            }
+            return max - min;
+        }
+        var before = Swing();
+        Assert.True(before > 0.08f, $"the hand bobs ({before})");
+        foreach (var pause in new[] { 7, 13, 22 })
+        {
+            run.Host.Step(pause);
+            run.Send("Exit");
+            run.Host.Step(30);
+            run.Send("Cross");
+            Assert.Equal(before, Swing(), 3);
+        }
+    }
+
+    [Fact]
     public void The_autoplay_follows_the_hint_hand_to_Play()
     {
         var run = new MenuRun(order: MenuScenes.GameOrder);
