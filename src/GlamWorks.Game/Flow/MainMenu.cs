@@ -1,4 +1,3 @@
-using System.Collections.Generic;
 using GlamWorks.Engine.Adverts;
 using GlamWorks.Engine.Animation;
 using GlamWorks.Engine.Audio;
