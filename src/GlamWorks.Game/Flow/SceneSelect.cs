@@ -59,6 +59,13 @@ public sealed class SceneSelect : Behaviour
         Need(Panel, nameof(Panel)).SetActive(false);
     }
 
+    /// <summary>
+    /// The exit dialog's message (it reaches this behaviour beside <see cref="MainMenu.Exit"/>): the dialog
+    /// replaces the panel too, so the two never stand one over the other (Esc opens the dialog from anywhere
+    /// on the menu). The dialog's cross then goes back to the menu screen.
+    /// </summary>
+    public void Exit() => Need(Panel, nameof(Panel)).SetActive(false);
+
     /// <summary>A tile's message: loads the scene at that build index.</summary>
     public void LoadLevel(int buildIndex) => Engine.Scenes.Load(buildIndex);
 

@@ -407,6 +407,17 @@ public sealed class SceneSelectTests
         run.Tap("LevelsPanel/Close");
         Assert.Equal((false, true), (run.Panel.ActiveSelf, run.Screen.ActiveSelf));
     }
+
+    [Fact]
+    public void The_exit_dialog_opened_over_the_panel_replaces_it()
+    {
+        var run = new MenuRun();
+        OpenTiles(run);
+        run.Send("Exit");
+        Assert.Equal((false, false, true), (run.Panel.ActiveSelf, run.Screen.ActiveSelf, run.Dialog.ActiveSelf));
+        run.Tap("ExitDiaLog/Cross");
+        Assert.Equal((false, true, false), (run.Panel.ActiveSelf, run.Screen.ActiveSelf, run.Dialog.ActiveSelf));
+    }
 }
 
 /// <summary>The interstitial calls, on small scenes built in code.</summary>
