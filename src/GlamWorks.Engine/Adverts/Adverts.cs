@@ -40,6 +40,9 @@ public sealed class HouseAdverts(GameEngine engine) : IAdvertising
     /// <summary>Seconds before the close button of an interstitial answers.</summary>
     public const float CloseDelay = 0.6f;
 
+    /// <summary>The banner's size against its art, small enough to leave the scenes' controls clear.</summary>
+    public const float BannerScale = 0.7f;
+
     private Action? _onClosed;
     private float _shownFor;
 
@@ -109,7 +112,11 @@ public sealed class HouseAdverts(GameEngine engine) : IAdvertising
         var c = view.Centre;
         var h = view.HalfHeight;
         if (BannerVisible && Enabled)
-            into.Add(Sprite("ads/banner", c + new Vector2(0f, -h + 0.4f * h / 3f), h / 3f, 10_000f));
+        {
+            // A slim strip flush with the bottom edge (the art is 728x90 px at full size).
+            var u = h / 3f;
+            into.Add(Sprite("ads/banner", c + new Vector2(0f, -h + BannerScale * 0.375f * u), BannerScale * u, 10_000f));
+        }
         if (InterstitialVisible)
         {
             into.Add(new DrawCommand { Kind = DrawKind.Sprite, Image = "common/shade", Position = c, Scale = new Vector2(40f, 40f), Tint = new Rgba(42, 22, 40, 170), Order = 10_001f });
