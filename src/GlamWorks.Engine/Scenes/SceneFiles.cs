@@ -102,8 +102,9 @@ public sealed class SceneFiles : ISceneProvider
     {
         if (_parsed.TryGetValue(sceneName, out var cached)) return cached;
         var faults = new SceneFaults(LabelOf(sceneName + ".yaml"));
-        var root = File.Exists(FileOf(sceneName)) ? ParseFile(FileOf(sceneName), faults) : null;
-        if (!File.Exists(FileOf(sceneName))) faults.AddForFile("no such scene file");
+        YamlNode? root = null;
+        if (File.Exists(FileOf(sceneName))) root = ParseFile(FileOf(sceneName), faults);
+        else faults.AddForFile("no such scene file");
         var parsed = new Parsed(root, faults.InFileOrder());
         _parsed[sceneName] = parsed;
         return parsed;

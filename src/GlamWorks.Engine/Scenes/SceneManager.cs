@@ -28,6 +28,7 @@ public sealed class SceneManager
 {
     private readonly GameEngine _engine;
     private string? _pending;
+    private bool _reloading;
 
     internal SceneManager(GameEngine engine, ISceneProvider? provider)
     {
@@ -67,6 +68,7 @@ public sealed class SceneManager
             return;
         }
         _pending = name;
+        _reloading = false;
     }
 
     /// <summary>Asks for a scene by build index.</summary>
@@ -79,22 +81,45 @@ public sealed class SceneManager
             return;
         }
         _pending = order[buildIndex];
+        _reloading = false;
     }
 
     /// <summary>Loads a scene now, outside the frame loop (start-up and tests).</summary>
     public void LoadNow(string name)
     {
         _pending = name;
+        _reloading = false;
         RunPendingLoad();
+    }
+
+    /// <summary>
+    /// Hot reload: loads the active scene again at the start of the next frame, its file read anew.
+    /// If the file now has faults they are logged and the scene stays as it is.
+    /// </summary>
+    public void Reload()
+    {
+        if (ActiveName.Length == 0) return;
+        (Provider as SceneFiles)?.Invalidate(ActiveName);
+        _pending = ActiveName;
+        _reloading = true;
     }
 
     internal void RunPendingLoad()
     {
         if (_pending is null) return;
         var name = _pending;
+        var reloading = _reloading;
         _pending = null;
+        _reloading = false;
         if (Provider is null) throw new InvalidOperationException("the engine has no scenes to load");
-        var roots = Provider.Build(name, _engine);
+        IReadOnlyList<SceneObject> roots;
+        try { roots = Provider.Build(name, _engine); }
+        catch (SceneLoadException e) when (reloading)
+        {
+            _engine.Log.Line($"reload of \"{name}\" failed; the scene stays as it was:");
+            foreach (var fault in e.Faults) _engine.Log.Line("  " + fault);
+            return;
+        }
         _engine.ClearScene();
         _engine.Pointer.Clear();
         ActiveName = name;

@@ -15,6 +15,7 @@ public sealed class Stage
     public string Name = "";
     public float Seconds;
     public SceneObject? Target;
+    public List<SceneObject> Points { get; } = [];
 }
 
 public sealed class Director : Behaviour

@@ -24,13 +24,14 @@ public class SceneFilesTests
         var host = new HeadlessHost(SceneTestFiles.Fixtures(), assets: SceneTestFiles.FixtureAssets);
         host.Load("Good");
 
-        Assert.Equal(["Main Camera", "Director", "Line1", "Tap", "Hand0", "Hand1"], host.Engine.Roots.Select(r => r.Name));
+        Assert.Equal(["Main Camera", "Director", "Line1", "Tap", "Hand0", "Hand1", "Hand2"], host.Engine.Roots.Select(r => r.Name));
 
         var cameraObject = host.Object("Main Camera");
         var camera = cameraObject.Require<Camera>();
         Assert.Equal(4f, camera.HalfHeight);
         Assert.Equal(new Rgba(0xFF, 0xEE, 0xDD), camera.Background);
         Near(new Vector3(1, 2, -10), cameraObject.LocalPosition);
+        Assert.Equal(MoveKind.Loop, cameraObject.Require<MoveObj>().MySelectedType);
 
         var d = host.Object("Director").Require<Director>();
         Assert.Equal(3, d.Count);
@@ -52,6 +53,7 @@ public class SceneFilesTests
         Assert.Equal(["first", "second"], d.Stages.Select(s => s.Name));
         Assert.Equal(0.5f, d.Stages[1].Seconds);
         Assert.Same(host.Object("Hand1/Glow"), d.Stages[1].Target);
+        Assert.Equal([host.Object("Hand0"), host.Object("Tap")], d.Stages[1].Points); // a list without a setter is filled
         Assert.Equal(4, d.LevelRequirement);
 
         var line = host.Object("Line1");
@@ -85,8 +87,15 @@ public class SceneFilesTests
         Assert.Equal(("tap", true, 0.8f, false), (audio.Clip?.Name, audio.Loop, audio.Volume, audio.PlayOnAwake));
         var text = tap.Require<TextRenderer>();
         Assert.Equal(("Hi", 0.5f, new Rgba(0x4A, 0x25, 0x45)), (text.Text, text.Size, text.Color));
-        Assert.True(tap.Has<ParticleSystem>());
-        Assert.False(tap.Require<Animator>().Enabled);
+        var particles = tap.Require<ParticleSystem>();
+        Assert.Equal(("glow", 40f, new Rgba(0xFF, 0xFF, 0xFF, 0), EmitterShape.Box), (particles.Image, particles.Rate, particles.EndColor, particles.Shape));
+        var animator = tap.Require<Animator>();
+        Assert.False(animator.Enabled);
+        var clip = Assert.Single(animator.Clips);
+        Assert.Equal(("swing", true), (clip.Name, clip.Loop));
+        var track = Assert.Single(clip.Tracks);
+        Assert.Equal(AnimatedProperty.RotationZ, track.Property);
+        Assert.Equal([new Keyframe(0, 18), new Keyframe(1.6f, -18)], track.Keys);
 
         // A template gives its keys; the object's own override them, and its components and children come after.
         var hand0 = host.Object("Hand0");
@@ -102,6 +111,9 @@ public class SceneFilesTests
         Assert.Equal([MoveKind.PingPong, MoveKind.Loop], hand1.Components.OfType<MoveObj>().Select(m => m.MySelectedType));
         Near(new Vector2(1, 2), hand1.Require<BoxCollider2D>().Size);
         Assert.Equal("glow", host.Object("Hand1/Glow").Require<SpriteRenderer>().Image);
+
+        var tinted = host.Object("Hand2").Require<SpriteRenderer>();
+        Assert.Equal(("hand", 50f, new Rgba(0, 0, 0, 0x80)), (tinted.Image, tinted.Order, tinted.Color));
 
         Assert.Empty(host.Log.Lines);
     }
@@ -144,6 +156,7 @@ public class SceneFilesTests
               - name: Pic
                 sprite: no-such-picture
                 audio: no-such-sound
+                particles: { image: no-such-spark }
             """));
         dir.WriteBuildOrder("- A\n- Gone\n");
         var (engine, log) = SceneTestFiles.Engine();
@@ -154,6 +167,7 @@ public class SceneFilesTests
                 "scenes/build-order.yaml:2:3: \"Gone\" has no scene file scenes/Gone.yaml",
                 "scenes/A.yaml:3:13: sprite \"no-such-picture\" has no file (assets/sprites/no-such-picture.svg)",
                 "scenes/A.yaml:4:12: audio: no sound file for \"no-such-sound\" (assets/sounds/no-such-sound.ogg or .wav)",
+                "scenes/A.yaml:5:25: sprite \"no-such-spark\" has no file (assets/sprites/no-such-spark.svg)",
             ],
             files.Check(engine));
 
@@ -177,6 +191,28 @@ public class SceneFilesTests
 
         files.Invalidate("A");
         Assert.Contains(files.Build("A", engine), r => r.Name == "Two");
+    }
+
+    [Fact]
+    public void Reload_reads_the_active_scene_anew_and_keeps_it_when_the_file_has_faults()
+    {
+        using var dir = new SceneTestFiles(("A", "objects: [ { name: One } ]"));
+        dir.WriteBuildOrder("- A\n");
+        var host = new HeadlessHost(dir.Files(), assets: SceneTestFiles.FixtureAssets);
+        host.Load("A");
+
+        dir.Write("A", "objects: [ { name: Two } ]");
+        host.Engine.Scenes.Reload();
+        host.Step();
+        Assert.Equal(["Main Camera", "Two"], host.Engine.Roots.Select(r => r.Name));
+
+        dir.Write("A", "objects: [ { name: Three, scale: big } ]");
+        host.Engine.Scenes.Reload();
+        host.Step();
+        Assert.Equal(["Main Camera", "Two"], host.Engine.Roots.Select(r => r.Name));
+        Assert.Equal(
+            ["reload of \"A\" failed; the scene stays as it was:", "  scenes/A.yaml:1:34: scale: expected a number, [x, y] or [x, y, z], got \"big\""],
+            host.Log.Lines);
     }
 
     [Fact]

@@ -1,0 +1,264 @@
+using System.Numerics;
+using GlamWorks.Engine.Core;
+using GlamWorks.Engine.Physics;
+using GlamWorks.Engine.Rendering;
+using GlamWorks.Game.Flow;
+using GlamWorks.Game.Input;
+
+namespace GlamWorks.Game.Autoplay;
+
+public enum AutoplayActionKind
+{
+    Tap,
+    Drag,
+    Next,
+}
+
+/// <summary>One thing the driver did: what, on which object (by path), in which scene, at what real time.</summary>
+public readonly record struct AutoplayAction(AutoplayActionKind Kind, string Target, string? DropOn, string Scene, double Time)
+{
+    public override string ToString() => Kind switch
+    {
+        AutoplayActionKind.Drag => $"{Scene}: drag {Target} onto {DropOn}",
+        AutoplayActionKind.Next => $"{Scene}: next {Target}",
+        _ => $"{Scene}: tap {Target}",
+    };
+}
+
+/// <summary>
+/// Plays the game by itself, the way a player would, through the mouse only. Each frame, when idle, it looks
+/// for the first active hint hand (an <see cref="AutoplayHint"/>, with its picture shown if it has one) whose
+/// target can be used, waits a moment, and does what the hint says: a tap on the control, or a drag of the item
+/// onto the zone. With no hint to follow it taps a Next button whose touch button is enabled.
+/// It knows no scene: scenes say what to do through their hints.
+/// </summary>
+/// <remarks>Call <see cref="BeforeFrame"/> before each engine step (or let <see cref="Step"/> do both).</remarks>
+public sealed class AutoplayDriver
+{
+    private readonly GameEngine _engine;
+    private readonly List<AutoplayAction> _actions = [];
+    private readonly IEnumerator<bool> _script;
+    private double _couldActAt;
+
+    public AutoplayDriver(GameEngine engine)
+    {
+        _engine = engine;
+        _script = Script();
+        // Idle time counts from the driver's start and from each scene's start.
+        _couldActAt = engine.Time.RealTime;
+        engine.Scenes.SceneStarted += _ => _couldActAt = Now;
+    }
+
+    /// <summary>How long it looks at a hint before acting, in real seconds (so it plays at a human pace).</summary>
+    public float ThinkSeconds { get; init; } = 0.4f;
+
+    /// <summary>Frames the button stays down in a tap.</summary>
+    public int TapHoldFrames { get; init; } = 3;
+
+    /// <summary>Frames a drag takes from the item to the zone.</summary>
+    public int DragSteps { get; init; } = 20;
+
+    /// <summary>Longest hold at the zone, waiting for the item to come to rest, in real seconds.</summary>
+    public float SettleSeconds { get; init; } = 1f;
+
+    /// <summary>
+    /// The same action done this many times in a row, with the scene still asking for it, is given up
+    /// (a drop that never lands, a control whose step never moves on); some steps are the same tap a few times over.
+    /// </summary>
+    public int MaxRepeats { get; init; } = 25;
+
+    /// <summary>After this many real seconds with nothing to do, the driver counts as stuck.</summary>
+    public float StuckAfterSeconds { get; init; } = 15f;
+
+    /// <summary>Everything done so far, in order.</summary>
+    public IReadOnlyList<AutoplayAction> Actions => _actions;
+
+    /// <summary>Raised as each action begins (the command line reports it as progress).</summary>
+    public event Action<AutoplayAction>? Acted;
+
+    /// <summary>Real seconds since the driver last had something it could do.</summary>
+    public double IdleSeconds => _engine.Time.RealTime - _couldActAt;
+
+    /// <summary>No action was possible for <see cref="StuckAfterSeconds"/>.</summary>
+    public bool IsStuck => IdleSeconds >= StuckAfterSeconds;
+
+    /// <summary>Sets the input for the coming frame.</summary>
+    public void BeforeFrame() => _script.MoveNext();
+
+    /// <summary>One frame of play: the driver's input, then the engine's step.</summary>
+    public void Step(float frameSeconds)
+    {
+        BeforeFrame();
+        _engine.Step(frameSeconds);
+    }
+
+    /// <summary>Plays until the condition holds (true), or until it is stuck or the time is up (false).</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds, float frameSeconds)
+    {
+        var frames = (int)(maxSeconds / frameSeconds);
+        for (var i = 0; i < frames; i++)
+        {
+            if (condition()) return true;
+            if (IsStuck) return false;
+            Step(frameSeconds);
+        }
+        return condition();
+    }
+
+    // ---- the player ------------------------------------------------------------------------
+
+    private double Now => _engine.Time.RealTime;
+
+    /// <summary>The driver's life, one frame per step: each yield lets one frame run with the input set so far.</summary>
+    private IEnumerator<bool> Script()
+    {
+        Plan? last = null;
+        var repeats = 0;
+        while (true)
+        {
+            var plan = FindPlan();
+            if (plan is null || (plan == last && repeats >= MaxRepeats))
+            {
+                yield return false;
+                continue;
+            }
+            _couldActAt = Now;
+            var until = Now + ThinkSeconds;
+            while (Now < until)
+            {
+                _couldActAt = Now;
+                yield return true;
+            }
+            // The scene may have moved on while we looked.
+            if (FindPlan() != plan) continue;
+            var steps = plan.Value.Kind == AutoplayActionKind.Drag ? DragMoves(plan.Value) : TapMoves(plan.Value.Target);
+            repeats = plan == last ? repeats + 1 : 1;
+            last = plan;
+            var action = Record(plan.Value);
+            _actions.Add(action);
+            Acted?.Invoke(action);
+            while (steps.MoveNext())
+            {
+                _couldActAt = Now;
+                yield return true;
+            }
+            _couldActAt = Now;
+        }
+    }
+
+    private AutoplayAction Record(Plan plan) =>
+        new(plan.Kind, plan.Target.Path, plan.DropOn?.Path, _engine.Scenes.ActiveName, Now);
+
+    private IEnumerator<bool> TapMoves(SceneObject control)
+    {
+        if (ScreenPoint(control) is not { } at) yield break;
+        var input = _engine.Input;
+        input.SetMouse(at, true);
+        for (var i = 0; i < TapHoldFrames; i++) yield return true;
+        input.SetMouse(at, false);
+        yield return true;
+    }
+
+    private IEnumerator<bool> DragMoves(Plan plan)
+    {
+        var item = plan.Target;
+        var zone = plan.DropOn!;
+        if (ScreenPoint(item) is not { } from) yield break;
+        var input = _engine.Input;
+        input.SetMouse(from, true);
+        yield return true;
+        var to = from;
+        for (var i = 1; i <= DragSteps; i++)
+        {
+            to = ScreenPoint(zone) ?? to;
+            input.SetMousePosition(Vector2.Lerp(from, to, i / (float)DragSteps));
+            yield return true;
+        }
+        // Hold at the zone until the item has come to rest (a scene may take it over and move it on).
+        var deadline = Now + SettleSeconds;
+        var last = item.WorldPosition;
+        var stillFrames = 0;
+        while (Now < deadline && stillFrames < 3 && !item.IsDestroyed)
+        {
+            yield return true;
+            var p = item.WorldPosition;
+            stillFrames = Vector3.DistanceSquared(p, last) < 1e-8f ? stillFrames + 1 : 0;
+            last = p;
+        }
+        input.SetMouse(to, false);
+        yield return true;
+    }
+
+    // ---- what can be done ------------------------------------------------------------------
+
+    private readonly record struct Plan(AutoplayActionKind Kind, SceneObject Target, SceneObject? DropOn);
+
+    private Plan? FindPlan()
+    {
+        if (_engine.MainCamera is null) return null;
+        Plan? next = null;
+        foreach (var root in _engine.Roots)
+        {
+            if (FindHint(root) is { } hinted) return hinted;
+            next ??= FindNextButton(root);
+        }
+        return next;
+    }
+
+    private static Plan? FindHint(SceneObject o)
+    {
+        if (!o.ActiveInHierarchy) return null;
+        foreach (var c in o.Components)
+        {
+            if (c is not AutoplayHint { Enabled: true } hint) continue;
+            if (o.Get<SpriteRenderer>() is { Visible: false }) break;
+            if (hint.Tap is { } control && CanTap(control)) return new Plan(AutoplayActionKind.Tap, control, null);
+            if (hint.Drag is { } item && hint.DropOn is { } zone && CanDrag(item) && IsLive(zone))
+                return new Plan(AutoplayActionKind.Drag, item, zone);
+        }
+        foreach (var child in o.Children)
+            if (FindHint(child) is { } hinted) return hinted;
+        return null;
+    }
+
+    private static Plan? FindNextButton(SceneObject o)
+    {
+        if (!o.ActiveInHierarchy) return null;
+        if (o.Has<NextButtonMover>() && o.Get<ButtonClickerbyOrvane>() is { Enabled: true })
+            return new Plan(AutoplayActionKind.Next, o, null);
+        foreach (var child in o.Children)
+            if (FindNextButton(child) is { } next) return next;
+        return null;
+    }
+
+    private static bool IsLive(SceneObject o) => !o.IsDestroyed && o.ActiveInHierarchy;
+
+    /// <summary>A control can be tapped when it is live and, if it has touch buttons, one of them is enabled.</summary>
+    private static bool CanTap(SceneObject o) => IsLive(o) && AnyEnabled<TouchButton>(o);
+
+    /// <summary>An item can be dragged when it is live and, if it has drag handles, one of them is enabled.</summary>
+    private static bool CanDrag(SceneObject o) => IsLive(o) && AnyEnabled<DragHandle>(o);
+
+    private static bool AnyEnabled<T>(SceneObject o) where T : Behaviour
+    {
+        var any = false;
+        foreach (var c in o.Components)
+        {
+            if (c is not T b) continue;
+            if (b.Enabled) return true;
+            any = true;
+        }
+        return !any;
+    }
+
+    /// <summary>The screen point to aim at on an object: the middle of its collider, else its position.</summary>
+    private Vector2? ScreenPoint(SceneObject o)
+    {
+        if (_engine.MainCamera is not { } cam || o.IsDestroyed) return null;
+        Vector3 world;
+        if (o.Get<BoxCollider>() is { } box) world = Vector3.Transform(box.Center, o.WorldMatrix);
+        else if (o.Get<BoxCollider2D>() is { } box2) world = new Vector3(box2.WorldBounds.Centre, o.WorldPosition.Z);
+        else world = o.WorldPosition;
+        return cam.WorldToScreenPoint(world);
+    }
+}

@@ -1,0 +1,30 @@
+using GlamWorks.Engine.Core;
+using GlamWorks.Engine.Rendering;
+using GlamWorks.Engine.Scenes;
+using GlamWorks.Game.Input;
+
+namespace GlamWorks.Game.Flow;
+
+/// <summary>
+/// A level button that opens only once the stored level reaches <see cref="levelRequirement"/>: its button
+/// is enabled, its parent's picture hidden and its own shown. A locked one keeps its pictures as the scene has them.
+/// </summary>
+public sealed class UnlockLEvel : Behaviour
+{
+    // Set by the scene file only.
+#pragma warning disable CS0649
+    [SceneField]
+    private int levelRequirement;
+#pragma warning restore CS0649
+
+    protected override void Start()
+    {
+        var level = Engine.Preferences.GetInt("level", 0);
+        var unlocked = level >= levelRequirement;
+        Owner.Require<SpriteButton>().Enabled = unlocked;
+        if (!unlocked) return;
+        var parent = Owner.Parent ?? throw new InvalidOperationException($"\"{Owner.Path}\" has no parent whose picture it replaces");
+        parent.Require<SpriteRenderer>().Visible = false;
+        Owner.Require<SpriteRenderer>().Visible = true;
+    }
+}

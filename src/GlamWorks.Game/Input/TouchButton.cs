@@ -1,0 +1,270 @@
+using System.Numerics;
+using GlamWorks.Engine.Audio;
+using GlamWorks.Engine.Core;
+using GlamWorks.Engine.Input;
+using GlamWorks.Engine.Physics;
+using GlamWorks.Engine.Rendering;
+using GlamWorks.Engine.Sequencing;
+
+namespace GlamWorks.Game.Input;
+
+/// <summary>
+/// The press machine shared by <see cref="SpriteButton"/> and <see cref="ButtonClickerbyOrvane"/>.
+/// A press begins when a finger (or the mouse) goes down on the button's own 3D collider with nothing
+/// in front of it; the button then follows that one finger: it scales up while the finger is over it,
+/// back down when it slides off, and when the finger lifts over it the press completes. The scale and
+/// pressed waits count real time, so they run on while game time is stopped.
+/// The two buttons differ only in <see cref="SendDownMessage"/> and in the source passed to the events.
+/// </summary>
+public abstract class TouchButton : Behaviour
+{
+    /// <summary>How far a press test reaches, in world units.</summary>
+    private const float RayLength = 1e8f;
+
+    /// <summary>A collider nearer than the button's hit distance minus this covers it.</summary>
+    private const float CoverMargin = 0.01f;
+
+    // Scene-set fields, in the order scene authors know them.
+    public Camera? viewCamera;
+    public string buttonDownSprite = "button_down";
+    public string buttonUpSprite = "button_up";
+    public string buttonPressedSprite = "button_up";
+    public int itemNumber;
+    private int buttonDownSpriteId = -1;
+    private int buttonUpSpriteId = -1;
+    private int buttonPressedSpriteId = -1;
+    public AudioClip? buttonDownSound;
+    public AudioClip? buttonUpSound;
+    public AudioClip? buttonPressedSound;
+    public SceneObject? targetObject;
+    public string ActionDown = "";
+    public string ActionUp = "";
+
+    /// <summary>A press completed over the button.</summary>
+    public event ButtonHandlerDelegate? ButtonPressedEvent;
+
+    /// <summary>Once per frame while the finger is held over the button.</summary>
+    public event ButtonHandlerDelegate? ButtonAutoFireEvent;
+
+    /// <summary>The finger went down on, or came back onto, the button.</summary>
+    public event ButtonHandlerDelegate? ButtonDownEvent;
+
+    /// <summary>The finger slid off the button, or the press completed.</summary>
+    public event ButtonHandlerDelegate? ButtonUpEvent;
+
+    private SpriteRenderer? sprite;
+    private bool buttonDown;
+    public float targetScale = 1.1f;
+    public float scaleTime = 0.05f;
+    public float pressedWaitTime = 0.3f;
+
+    private bool _noCameraReported;
+
+    /// <summary>True from the start of a press to its end (tests read it).</summary>
+    internal bool IsPressing => buttonDown;
+
+    /// <summary>What the events pass as their source.</summary>
+    protected abstract SpriteButton? EventSource { get; }
+
+    /// <summary>Sends the down-message when a press begins.</summary>
+    protected abstract void SendDownMessage();
+
+    protected override void OnEnable() => buttonDown = false;
+
+    protected override void Start()
+    {
+        viewCamera ??= FindViewCamera();
+        sprite = Get<SpriteRenderer>();
+        if (!Owner.Has<BoxCollider>())
+        {
+            var size = sprite is { Image.Length: > 0 } ? sprite.NaturalSize * sprite.Scale : Vector2.One;
+            Owner.Add<BoxCollider>().Size = new Vector3(size.X, size.Y, 0.2f);
+        }
+        if ((buttonDownSound ?? buttonPressedSound ?? buttonUpSound) is not null && !Owner.Has<AudioSource>())
+            Owner.Add<AudioSource>().PlayOnAwake = false;
+    }
+
+    /// <summary>The nearest camera up the hierarchy, else the scene's main camera.</summary>
+    private Camera? FindViewCamera()
+    {
+        for (var o = Owner; o is not null; o = o.Parent)
+            if (o.Get<Camera>() is { } cam) return cam;
+        return Engine.MainCamera;
+    }
+
+    protected override void Update()
+    {
+        if (buttonDown) return;
+        if (viewCamera is null)
+        {
+            // Without a camera no ray can reach the button: it stays idle, and says so once.
+            if (!_noCameraReported)
+            {
+                _noCameraReported = true;
+                Engine.Log.Line($"{GetType().Name} on \"{Owner.Path}\" has no camera and ignores presses");
+            }
+            return;
+        }
+        var input = Engine.Input;
+        if (input.MultiTouchEnabled)
+        {
+            for (var i = 0; i < input.TouchCount; i++)
+            {
+                var touch = input.GetTouch(i);
+                if (touch.Phase != TouchPhase.Began || !PressBeginsAt(touch.Position)) continue;
+                StartRoutine(coHandleButtonPress(touch.FingerId));
+                return;
+            }
+        }
+        if (input.LeftPressedThisFrame && PressBeginsAt(input.MousePosition))
+            StartRoutine(coHandleButtonPress(-1));
+    }
+
+    /// <summary>A press begins only on the button's own collider with no other collider in front of it.</summary>
+    private bool PressBeginsAt(Vector2 screen)
+    {
+        var own = Owner.Get<BoxCollider>();
+        if (viewCamera is null || own is null) return false;
+        var ray = viewCamera.ScreenPointToRay(new Vector3(screen, 0f));
+        if (!own.Raycast(ray, RayLength, out var hit)) return false;
+        return !Engine.Physics.Raycast(ray, hit.Distance - CoverMargin, out _);
+    }
+
+    /// <summary>Whether the finger is over the button (no cover test once the press has begun).</summary>
+    private bool IsOver(Vector2 screen)
+    {
+        var own = Owner.Get<BoxCollider>();
+        if (viewCamera is null || own is null) return false;
+        return own.Raycast(viewCamera.ScreenPointToRay(new Vector3(screen, 0f)), float.PositiveInfinity, out _);
+    }
+
+    /// <summary>Where the finger of the press is; false once it has lifted (or left the touch list).</summary>
+    private bool FindFinger(int fingerId, out Vector2 position)
+    {
+        var input = Engine.Input;
+        if (fingerId == -1)
+        {
+            position = input.MousePosition;
+            return input.LeftHeld;
+        }
+        for (var i = 0; i < input.TouchCount; i++)
+        {
+            var touch = input.GetTouch(i);
+            if (touch.FingerId != fingerId) continue;
+            position = touch.Position;
+            return touch.Phase is not (TouchPhase.Ended or TouchPhase.Canceled);
+        }
+        position = default;
+        return false;
+    }
+
+    private IEnumerator<Wait> coHandleButtonPress(int fingerId)
+    {
+        buttonDown = true;
+        var buttonPressed = true;
+        var defaultScale = Owner.LocalScale;
+
+        if (targetScale != 1f) yield return ScaleWait(defaultScale, 1f, targetScale);
+        PlaySound(buttonDownSound);
+        SetFrame(buttonDownSpriteId);
+        SendDownMessage();
+        ButtonDownEvent?.Invoke(EventSource);
+
+        // Follow the finger until it lifts.
+        while (FindFinger(fingerId, out var position))
+        {
+            var over = IsOver(position);
+            if (over && buttonPressed)
+            {
+                ButtonAutoFireEvent?.Invoke(EventSource);
+            }
+            else if (over)
+            {
+                if (targetScale != 1f) yield return ScaleWait(defaultScale, 1f, targetScale);
+                PlaySound(buttonDownSound);
+                SetFrame(buttonDownSpriteId);
+                ButtonDownEvent?.Invoke(EventSource);
+                buttonPressed = true;
+                ButtonAutoFireEvent?.Invoke(EventSource);
+            }
+            else if (buttonPressed)
+            {
+                if (targetScale != 1f) yield return ScaleWait(defaultScale, targetScale, 1f);
+                PlaySound(buttonUpSound);
+                SetFrame(buttonUpSpriteId);
+                ButtonUpEvent?.Invoke(EventSource);
+                buttonPressed = false;
+            }
+            yield return Wait.Frame;
+        }
+
+        if (!buttonPressed)
+        {
+            buttonDown = false;
+            yield break;
+        }
+        if (targetScale != 1f) yield return ScaleWait(defaultScale, targetScale, 1f);
+        PlaySound(buttonPressedSound);
+        SetFrame(buttonPressedSpriteId);
+        SendAction(ActionUp);
+        ButtonUpEvent?.Invoke(EventSource);
+        ButtonPressedEvent?.Invoke(EventSource);
+        // A handler may have switched the button's object off; its sequences end at the next wait.
+        if (Owner.ActiveInHierarchy) yield return Wait.For(StartRoutine(LocalWaitForSeconds(pressedWaitTime)));
+        SetFrame(buttonUpSpriteId);
+        buttonDown = false;
+    }
+
+    /// <summary>Runs a scale change and waits for it; an object switched off mid-press skips it.</summary>
+    private Wait ScaleWait(Vector3 defaultScale, float startScale, float endScale) =>
+        Wait.For(Owner.ActiveInHierarchy ? StartRoutine(coScale(defaultScale, startScale, endScale)) : default);
+
+    private IEnumerator<Wait> coScale(Vector3 defaultScale, float startScale, float endScale)
+    {
+        var t0 = Time.RealTime;
+        var elapsed = 0.0;
+        while (elapsed < scaleTime)
+        {
+            var t = Math.Clamp((float)(elapsed / scaleTime), 0f, 1f);
+            Owner.LocalScale = defaultScale * float.Lerp(startScale, endScale, t);
+            yield return Wait.Frame;
+            elapsed = Time.RealTime - t0;
+        }
+        Owner.LocalScale = defaultScale * endScale;
+    }
+
+    private IEnumerator<Wait> LocalWaitForSeconds(float seconds)
+    {
+        var t0 = Time.RealTime;
+        while (Time.RealTime - t0 < seconds) yield return Wait.Frame;
+    }
+
+    /// <summary>Sends an action to the target: with <see cref="itemNumber"/> as argument unless it is 0.</summary>
+    protected void SendAction(string action)
+    {
+        if (targetObject is null || string.IsNullOrEmpty(action)) return;
+        if (itemNumber == 0) Engine.Messages.Send(targetObject, action);
+        else Engine.Messages.Send(targetObject, action, itemNumber);
+    }
+
+    /// <summary>Looks up the three frame ids from their names; an empty name means "leave the frame".</summary>
+    public void UpdateSpriteIds()
+    {
+        var s = sprite ??= Owner.Require<SpriteRenderer>();
+        buttonDownSpriteId = FrameId(s, buttonDownSprite);
+        buttonUpSpriteId = FrameId(s, buttonUpSprite);
+        buttonPressedSpriteId = FrameId(s, buttonPressedSprite);
+    }
+
+    private static int FrameId(SpriteRenderer s, string name) => name.Length == 0 ? -1 : s.GetFrameIdByName(name);
+
+    private void SetFrame(int id)
+    {
+        if (id != -1) sprite?.SetFrame(id);
+    }
+
+    private void PlaySound(AudioClip? clip)
+    {
+        if (clip is not null && Get<AudioSource>() is { } source) source.PlayOneShot(clip, 1f);
+    }
+}
