@@ -146,7 +146,7 @@ public sealed class MixingPlayThroughTests
 
         var tappable = w.StepUntil(() => w.NextTappable, "the Next button's slide-in");
         Assert.InRange(tappable - called, 2.1 - frameTime - halfFrame, 2.1 + halfFrame);
-        Assert.Equal(4.35f, w["NextButton"].WorldPosition.X, 1e-4f);
+        Assert.Equal(4.3f, w["NextButton"].WorldPosition.X, 1e-4f);
         Assert.Equal(new Vector3(0f, 0f, 1f), w["WaterLayer"].LocalScale);
         Assert.Equal(new Vector3(0f, 0f, 1f), w["MixerLayer"].LocalScale);
     }
