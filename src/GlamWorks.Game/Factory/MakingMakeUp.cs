@@ -44,6 +44,7 @@ public sealed class MakingMakeUp : Behaviour
         WaterParticle.Require<ParticleSystem>().Stop();
     }
 
+    /// <summary>The stove on: the flame shows, and a second later the off control can be used.</summary>
     public IEnumerator<Wait> StoveOnPress()
     {
         Hands[1].SetActive(false);
@@ -54,6 +55,7 @@ public sealed class MakingMakeUp : Behaviour
         StoveOffbtn.Require<SpriteButton>().Enabled = true;
     }
 
+    /// <summary>The stove off: the flame goes out and the drain handle can be used.</summary>
     public void StoveOffPress()
     {
         Hands[2].SetActive(false);
@@ -63,7 +65,7 @@ public sealed class MakingMakeUp : Behaviour
         Hands[3].SetActive(true);
     }
 
-    /// <summary>The drain handle: one full turn, the vessel empties, and the Next button comes.</summary>
+    /// <summary>The drain handle: one full turn, the vessel empties, and the Next button comes. The handle stays usable; a tap again repeats it all.</summary>
     public void Hanle2Press()
     {
         Hands[3].SetActive(false);
