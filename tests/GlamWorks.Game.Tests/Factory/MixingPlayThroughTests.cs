@@ -149,5 +149,17 @@ public sealed class MixingPlayThroughTests
         Assert.Equal(4.3f, w["NextButton"].WorldPosition.X, 1e-4f);
         Assert.Equal(new Vector3(0f, 0f, 1f), w["WaterLayer"].LocalScale);
         Assert.Equal(new Vector3(0f, 0f, 1f), w["MixerLayer"].LocalScale);
+
+        // What was heard, leaving out the buttons' clicks.
+        string[] clicks = ["click", "click-up", "press"];
+        Assert.Equal(
+            [
+                "play water-loop (WaterStream)", "stop water-loop (WaterStream)",
+                "play fire-on (Fire)", "play boil-loop (Fire/Simmer)",
+                "one-shot fire-off (StoveOffbtn)",
+                "one-shot pour (Handle2)", "play sparkle (NextButton/Sparkles)",
+            ],
+            w.Engine.Audio.History!.Where(e => !clicks.Contains(e.Clip)).Select(e => $"{e.What} {e.Clip} ({e.Source})"));
+        Assert.False(w["Fire/Simmer"].Require<AudioSource>().IsPlaying);
     }
 }
