@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using GlamWorks.Engine.Core;
 using GlamWorks.Engine.Rendering;
 
@@ -274,29 +275,33 @@ public sealed class ParticleSystem : Component, ISimulated, IDrawable
     public void CollectDraw(List<DrawCommand> into)
     {
         if (_live == 0 || Image.Length == 0) return;
-        for (var i = 0; i < _live; i++)
+        var start = into.Count;
+        // Written in place: the list grows once (if at all) and no command is copied twice.
+        CollectionsMarshal.SetCount(into, start + _live);
+        var commands = CollectionsMarshal.AsSpan(into).Slice(start, _live);
+        var image = Image;
+        var order = Order;
+        var shrink = EndSize - 1f;
+        var a = StartColor;
+        var b = EndColor;
+        for (var i = 0; i < commands.Length; i++)
         {
             ref readonly var p = ref _particles[i];
             var life = p.Lifetime > 0f ? Math.Clamp(p.Age / p.Lifetime, 0f, 1f) : 1f;
-            var size = p.Size * (1f + (EndSize - 1f) * life);
-            into.Add(new DrawCommand
-            {
-                Kind = DrawKind.Sprite,
-                Image = Image,
-                Position = p.Position,
-                RotationDegrees = p.RotationSpeed * p.Age,
-                Scale = new Vector2(size, size),
-                Tint = Blend(StartColor, EndColor, life),
-                Order = Order,
-            });
+            var size = p.Size * (1f + shrink * life);
+            ref var c = ref commands[i];
+            c = default;
+            c.Kind = DrawKind.Sprite;
+            c.Image = image;
+            c.Position = p.Position;
+            c.RotationDegrees = p.RotationSpeed * p.Age;
+            c.Scale = new Vector2(size, size);
+            c.Tint = new Rgba(Mix(a.R, b.R, life), Mix(a.G, b.G, life), Mix(a.B, b.B, life), Mix(a.A, b.A, life));
+            c.Order = order;
         }
     }
 
-    private static Rgba Blend(Rgba a, Rgba b, float t) => new(
-        (byte)MathF.Round(a.R + (b.R - a.R) * t),
-        (byte)MathF.Round(a.G + (b.G - a.G) * t),
-        (byte)MathF.Round(a.B + (b.B - a.B) * t),
-        (byte)MathF.Round(a.A + (b.A - a.A) * t));
+    private static byte Mix(byte a, byte b, float t) => (byte)(a + (b - a) * t + 0.5f);
 
     // ---- life of the component -----------------------------------------------------------------------
 
