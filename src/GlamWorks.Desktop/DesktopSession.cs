@@ -1,0 +1,117 @@
+using System.Diagnostics;
+using GlamWorks.Desktop.Audio;
+using GlamWorks.Desktop.Platform;
+using GlamWorks.Desktop.Rendering;
+using GlamWorks.Engine.Platform;
+
+namespace GlamWorks.Desktop;
+
+/// <summary>
+/// Everything the game needs from the machine, opened in the order that starts fastest: the
+/// sprites begin rasterising on worker threads, then the window opens meanwhile, then the font
+/// and the audio device. Dispose closes them in reverse.
+/// </summary>
+public sealed class DesktopSession : IDisposable
+{
+    /// <param name="IconSprite">A sprite for the window's icon, drawn square at 64 px; none or missing leaves the system's.</param>
+    public sealed record Options(string SpritesRoot, string? FontPath, bool Fullscreen = false, bool UseRasterCache = true, string Title = "GlamWorks", string? IconSprite = "menu/logo", bool ReportUnknownNames = true);
+
+    private DesktopSession(Window window, SvgRasterizer rasterizer, SpriteAtlas atlas, RaylibRenderer renderer, RaylibAudio audio, string startUp)
+    {
+        Window = window;
+        Rasterizer = rasterizer;
+        Atlas = atlas;
+        Renderer = renderer;
+        Audio = audio;
+        StartUpTimes = startUp;
+    }
+
+    private Task? _icon;
+
+    public Window Window { get; }
+    public SvgRasterizer Rasterizer { get; }
+    public SpriteAtlas Atlas { get; }
+    public RaylibRenderer Renderer { get; }
+    public RaylibAudio Audio { get; }
+
+    /// <summary>How long each step of opening took, as one line for the log.</summary>
+    public string StartUpTimes { get; }
+
+    /// <summary>Opens the session; check <see cref="DisplayCheck"/> first (the window throws without a display).</summary>
+    public static DesktopSession Open(Options options, ILog log)
+    {
+        var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        var clock = Stopwatch.StartNew();
+        var rasterizer = new SvgRasterizer(log, options.FontPath);
+        var cache = options.UseRasterCache ? new RasterCache(RasterCache.DefaultDirectory(), log) : null;
+        var atlas = new SpriteAtlas(options.SpritesRoot, rasterizer, cache, log) { ReportUnknownNames = options.ReportUnknownNames };
+        // Guess the scale of the window about to open; a different real size rebuilds once it settles.
+        atlas.StartBuild(options.Fullscreen ? 1.5f : new Letterbox(Window.DefaultWidth, Window.DefaultHeight).Scale);
+
+        Window? window = null;
+        RaylibRenderer? renderer = null;
+        Task<RasterImage?>? icon = null;
+        try
+        {
+            var t0 = clock.Elapsed;
+            window = new Window(options.Title, fullscreen: options.Fullscreen);
+            var iconTask = Task.Run(() => RasterizeIcon(rasterizer, cache, options));
+            icon = iconTask;
+            window.SetIconWhenReady(iconTask);
+            var t1 = clock.Elapsed;
+            renderer = new RaylibRenderer(window, atlas, options.FontPath, log);
+            var t2 = clock.Elapsed;
+            var audio = new RaylibAudio(log);
+            var t3 = clock.Elapsed;
+            var line = $"start-up: runtime {sinceStart.TotalMilliseconds:0} ms, window {(t1 - t0).TotalMilliseconds:0} ms, " +
+                       $"font {(t2 - t1).TotalMilliseconds:0} ms, audio {(t3 - t2).TotalMilliseconds:0} ms (sprites rasterise meanwhile)";
+            return new DesktopSession(window, rasterizer, atlas, renderer, audio, line) { _icon = icon };
+        }
+        catch
+        {
+            renderer?.Dispose();
+            window?.Dispose();
+            rasterizer.Dispose();
+            throw;
+        }
+    }
+
+    // On a worker thread, and through the raster cache: a warm start never loads Svg.Skia for it.
+    private static RasterImage? RasterizeIcon(SvgRasterizer rasterizer, RasterCache? cache, Options options)
+    {
+        if (options.IconSprite is null) return null;
+        var file = Path.Combine(options.SpritesRoot, options.IconSprite + ".svg");
+        if (!File.Exists(file) || Engine.Rendering.SpriteCatalog.ReadSize(file) is not { } size) return null;
+        var scale = MathF.Round(64f / MathF.Max(size.X, size.Y), 3);
+        var bytes = File.ReadAllBytes(file);
+        var key = RasterCache.Key(bytes, scale, rasterizer.FontFingerprint);
+        if (cache?.TryLoad(key) is { } cached) return cached;
+        var image = rasterizer.Rasterize(bytes, file, scale);
+        if (image.IsPlaceholder) return null;
+        cache?.Store(key, image);
+        return image;
+    }
+
+    public void Dispose()
+    {
+        Renderer.Dispose();
+        Audio.Dispose();
+        Window.Dispose();
+        // Skia may still be drawing on a worker thread (a quick exit during a rebuild, or the
+        // icon): its font must outlive that work, so wait for it before letting go of it.
+        var idle = Settle(_icon, TimeSpan.FromSeconds(2)) & Atlas.WaitForBuild(TimeSpan.FromSeconds(5));
+        if (idle) Rasterizer.Dispose();
+    }
+
+    private static bool Settle(Task? task, TimeSpan timeout)
+    {
+        try
+        {
+            return task?.Wait(timeout) ?? true;
+        }
+        catch (AggregateException)
+        {
+            return true; // it ended, badly; nothing runs any more
+        }
+    }
+}

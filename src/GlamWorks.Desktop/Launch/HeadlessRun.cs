@@ -1,0 +1,27 @@
+using GlamWorks.Engine.Core;
+using GlamWorks.Engine.Platform;
+
+namespace GlamWorks.Desktop.Launch;
+
+/// <summary>The engine with no window and no sound, stepping a fixed frame time as fast as it can.</summary>
+public static class HeadlessRun
+{
+    public static int Run(LaunchOptions options, AssetPaths assets, Engine.Scenes.SceneFiles files, string startScene)
+    {
+        var engine = new GameEngine(new EngineServices
+        {
+            Log = new ConsoleLog(),
+            AudioOutput = new SilentAudio(),
+            Application = new NullApplication(),
+            Preferences = new MemoryPreferences(),
+            Scenes = files,
+            Assets = assets,
+        });
+        var loop = new RunLoop(engine, options);
+        engine.Scenes.LoadNow(startScene);
+        if (!options.ExitAfterRound && options.Frames is null)
+            Console.Error.WriteLine("glamworks: running headless with no end; stop with Ctrl+C (or pass --frames N or --exit-after-round)");
+        while (loop.ExitCode is null) loop.Frame(options.HeadlessFrameTime);
+        return loop.ExitCode.Value;
+    }
+}

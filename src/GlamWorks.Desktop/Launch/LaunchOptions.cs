@@ -1,0 +1,19 @@
+namespace GlamWorks.Desktop.Launch;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    public string? Scene { get; init; }
+    public bool Autoplay { get; init; }
+    public bool Headless { get; init; }
+    public bool ExitAfterRound { get; init; }
+    public int? Frames { get; init; }
+    public string? ScreenshotDir { get; init; }
+    public bool CheckScenes { get; init; }
+    public bool Fullscreen { get; init; }
+    public bool NoAdverts { get; init; }
+    public bool NoRasterCache { get; init; }
+
+    /// <summary>Seconds of game time per frame when stepping without a window.</summary>
+    public float HeadlessFrameTime { get; init; } = 1f / 60f;
+}

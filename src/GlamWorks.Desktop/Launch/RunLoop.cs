@@ -1,0 +1,106 @@
+using GlamWorks.Engine.Core;
+using GlamWorks.Game.Autoplay;
+using GlamWorks.Game.Flow;
+using GlamWorks.Game.Input;
+using GlamWorks.Game.Running;
+
+namespace GlamWorks.Desktop.Launch;
+
+/// <summary>
+/// What every run does around the engine's frame, window or not: the autoplay driver before the
+/// frame, and after it the one-round watch and the frame limit.
+/// </summary>
+public sealed class RunLoop
+{
+    private readonly GameEngine _engine;
+    private readonly LaunchOptions _options;
+    private readonly AutoplayDriver? _driver;
+    private readonly RoundWatcher? _watcher;
+    private long _frames;
+
+    public RunLoop(GameEngine engine, LaunchOptions options)
+    {
+        _engine = engine;
+        _options = options;
+        _driver = GameSetup.MakeDriver(engine, options);
+        if (options.ExitAfterRound)
+        {
+            _watcher = new RoundWatcher(engine, Console.Out);
+            if (_driver is not null) _driver.Acted += a => _watcher.Progress(a.ToString());
+        }
+    }
+
+    public bool Autoplaying => _driver is not null;
+
+    /// <summary>The exit code once the run should end, else null.</summary>
+    public int? ExitCode { get; private set; }
+
+    public void Frame(float seconds)
+    {
+        _driver?.BeforeFrame();
+        _engine.Step(seconds);
+        _frames++;
+        if (_watcher is not null)
+        {
+            _watcher.Check();
+            if (_watcher.RoundComplete) ExitCode = 0;
+            else if (_watcher.Stalled is { } why)
+            {
+                Console.Error.WriteLine($"glamworks: {why}");
+                ExitCode = 1;
+            }
+        }
+        if (_options.Frames is { } limit && _frames >= limit) ExitCode ??= 0;
+        if (_engine.Application.QuitRequested) ExitCode ??= 0;
+    }
+
+    /// <summary>The scene's Next button has slid in and answers taps.</summary>
+    public static bool NextButtonReady(GameEngine engine)
+    {
+        foreach (var b in engine.Behaviours)
+            if (b is NextButtonMover m && m.Owner.ActiveInHierarchy && m.Owner.Get<ButtonClickerbyOrvane>() is { Enabled: true })
+                return true;
+        return false;
+    }
+}
+
+/// <summary>The --screenshot plan: each scene 3 s of game time after it starts, and again when its Next button is ready.</summary>
+public sealed class ScreenshotPlan
+{
+    private readonly GameEngine _engine;
+    private readonly string _dir;
+    private string _scene = "";
+    private double _startedAt;
+    private bool _tookStart;
+    private bool _tookNext;
+
+    public ScreenshotPlan(GameEngine engine, string dir)
+    {
+        _engine = engine;
+        _dir = dir;
+        Directory.CreateDirectory(dir);
+        engine.Scenes.SceneStarted += name =>
+        {
+            _scene = name;
+            _startedAt = engine.Time.Time;
+            _tookStart = _tookNext = false;
+        };
+    }
+
+    /// <summary>The file to save this frame, if one is due.</summary>
+    public string? Due()
+    {
+        if (_scene.Length == 0) return null;
+        if (!_tookStart && _engine.Time.Time - _startedAt >= 3.0)
+        {
+            _tookStart = true;
+            return Path.Combine(_dir, _scene + ".png");
+        }
+        if (!_tookNext && RunLoop.NextButtonReady(_engine))
+        {
+            _tookNext = true;
+            return Path.Combine(_dir, _scene + "-next.png");
+        }
+        return null;
+    }
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using GlamWorks.Desktop.Platform;
+using GlamWorks.Engine.Adverts;
+using GlamWorks.Engine.Core;
+using GlamWorks.Engine.Platform;
+using GlamWorks.Engine.Rendering;
+using GlamWorks.Engine.Scenes;
+using Raylib_cs;
+
+namespace GlamWorks.Desktop.Launch;
+
+/// <summary>The game in its window: the mouse as one finger, the keys, the overlays, screenshots.</summary>
+public static class WindowRun
+{
+    private const float MaxFrameSeconds = 0.1f;
+
+    public static int Run(LaunchOptions options, AssetPaths assets, SceneFiles files, string startScene)
+    {
+        if (DisplayCheck.Require(Console.Error) is { } noDisplay) return noDisplay;
+        var log = new ConsoleLog();
+        var preferences = new FilePreferences(FilePreferences.DefaultPath(), log);
+        var fullscreen = options.Fullscreen || preferences.GetInt("fullscreen") == 1;
+        var font = Path.Combine(assets.Fonts, "Comfortaa-Bold.ttf");
+        // The engine names a missing sprite once itself; the atlas need not say it again.
+        using var session = DesktopSession.Open(new DesktopSession.Options(assets.Sprites, File.Exists(font) ? font : null, fullscreen,
+            !options.NoRasterCache, ReportUnknownNames: false), log);
+        log.Line(session.StartUpTimes);
+
+        var engine = new GameEngine(new EngineServices
+        {
+            Log = log,
+            AudioOutput = session.Audio,
+            Application = new SystemApplication(log),
+            Preferences = preferences,
+            Scenes = files,
+            Assets = assets,
+        });
+        if (engine.Adverts is HouseAdverts house)
+            house.Enabled = !options.NoAdverts && preferences.GetInt("adverts", 1) != 0;
+
+        var loop = new RunLoop(engine, options);
+        if (!options.ExitAfterRound) engine.Scenes.SceneStarted += name => log.Line($"scene {name}");
+        var shots = options.ScreenshotDir is { } dir ? new ScreenshotPlan(engine, dir) : null;
+        var pause = new PauseCard();
+        var debug = new DebugOverlay();
+        var window = session.Window;
+        var overlay = new List<DrawCommand>();
+        engine.ScreenSize = ViewSize(window);
+        engine.Scenes.LoadNow(startScene);
+
+        while (loop.ExitCode is null && !window.CloseRequested)
+        {
+            window.PollWindowKeys();
+            foreach (var key in window.KeysPressed)
+                switch (key)
+                {
+                    case KeyboardKey.Escape: OnEscape(engine, pause); break;
+                    case KeyboardKey.F3: debug.Shown = !debug.Shown; break;
+                    case KeyboardKey.F5: engine.Scenes.Reload(); break;
+                }
+            if (window.Fullscreen != (preferences.GetInt("fullscreen") == 1))
+                preferences.SetInt("fullscreen", window.Fullscreen ? 1 : 0);
+
+            var mouse = window.Mouse();
+            engine.ScreenSize = ViewSize(window);
+            var camera = engine.MainCamera;
+            var pointerWorld = camera is null ? Vector2.Zero : Flat(camera.ScreenToWorldPoint(new Vector3(mouse.ViewPosition, 0f)));
+            if (pause.Shown)
+            {
+                if (mouse.Down && !_wasDown && camera is not null) pause.Click(engine, pointerWorld - camera.View.Centre);
+                engine.Input.SetMouse(mouse.ViewPosition, false);
+            }
+            else if (!loop.Autoplaying)
+            {
+                engine.Input.SetMouse(mouse.ViewPosition, mouse.Down);
+            }
+            _wasDown = mouse.Down;
+
+            var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
+            loop.Frame(dt);
+
+            if (shots?.Due() is { } png)
+                window.RequestScreenshot(png, (p, ok) => log.Line(ok ? $"screenshot {p}" : $"screenshot failed: {p}"));
+
+            var commands = DrawList.Build(engine, out var view);
+            overlay.Clear();
+            pause.Draw(view, overlay);
+            debug.Draw(engine, view, dt, pointerWorld, overlay);
+            window.BeginFrame();
+            session.Renderer.Begin(view);
+            foreach (var c in commands) session.Renderer.Draw(c);
+            foreach (var c in overlay) session.Renderer.Draw(c);
+            session.Renderer.End();
+            window.EndFrame();
+        }
+        return loop.ExitCode ?? 0;
+    }
+
+    private static bool _wasDown;
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+
+    private static Vector2 ViewSize(Window window)
+    {
+        var v = window.Letterbox.Viewport;
+        return new Vector2(MathF.Max(1f, v.Width), MathF.Max(1f, v.Height));
+    }
+
+    /// <summary>Esc: on the menu, the exit dialog opens (or closes); elsewhere the pause card.</summary>
+    private static void OnEscape(GameEngine engine, PauseCard pause)
+    {
+        if (pause.Shown) { pause.Hide(engine); return; }
+        if (engine.Scenes.ActiveBuildIndex == 0)
+        {
+            foreach (var b in engine.Behaviours)
+            {
+                if (b.GetType().Name != "MainMenu" || !b.Owner.ActiveInHierarchy) continue;
+                var dialog = b.GetType().GetField("ExitDiaLog")?.GetValue(b) as SceneObject;
+                engine.Messages.Send(b.Owner, dialog is { ActiveSelf: true } ? "Cross" : "Exit");
+                return;
+            }
+        }
+        pause.Show(engine);
+    }
+}

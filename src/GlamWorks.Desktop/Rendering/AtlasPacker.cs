@@ -1,0 +1,130 @@
+namespace GlamWorks.Desktop.Rendering;
+
+/// <summary>Where one rectangle went: which page, and its top-left corner there.</summary>
+public readonly record struct Placement(int Page, int X, int Y);
+
+/// <summary>
+/// Packs rectangles onto square pages with a skyline packer (each new rectangle goes where it
+/// sits lowest, then leftmost). A rectangle too large for a page gets a page of its own, sized to it.
+/// </summary>
+public static class AtlasPacker
+{
+    public readonly record struct Result(Placement[] Placements, (int Width, int Height)[] PageSizes);
+
+    /// <param name="padding">Clear pixels kept around every rectangle so filtering never bleeds a neighbour in.</param>
+    public static Result Pack(IReadOnlyList<(int Width, int Height)> sizes, int pageSize, int padding)
+    {
+        var placements = new Placement[sizes.Count];
+        var pages = new List<(int Width, int Height)>();
+        var skylines = new List<List<Segment>>();
+
+        // Tallest first packs tighter; ties by width for a stable order.
+        var order = Enumerable.Range(0, sizes.Count)
+            .OrderByDescending(i => sizes[i].Height).ThenByDescending(i => sizes[i].Width).ThenBy(i => i).ToArray();
+
+        foreach (var i in order)
+        {
+            var w = sizes[i].Width + 2 * padding;
+            var h = sizes[i].Height + 2 * padding;
+            if (w > pageSize || h > pageSize)
+            {
+                pages.Add((w, h));
+                skylines.Add([]);
+                placements[i] = new Placement(pages.Count - 1, padding, padding);
+                continue;
+            }
+
+            var placed = false;
+            for (var p = 0; p < pages.Count && !placed; p++)
+            {
+                if (skylines[p].Count == 0) continue; // an oversized page of its own
+                if (TryPlace(skylines[p], pageSize, w, h, out var x, out var y))
+                {
+                    placements[i] = new Placement(p, x + padding, y + padding);
+                    placed = true;
+                }
+            }
+            if (!placed)
+            {
+                pages.Add((pageSize, pageSize));
+                var line = new List<Segment> { new(0, 0, pageSize) };
+                skylines.Add(line);
+                TryPlace(line, pageSize, w, h, out var x, out var y);
+                placements[i] = new Placement(pages.Count - 1, x + padding, y + padding);
+            }
+        }
+        // A page that is far from full shrinks to what it holds (rounded up to a power of two), so a
+        // small sprite set does not upload a mostly empty 2048x2048 texture.
+        for (var p = 0; p < pages.Count; p++)
+        {
+            if (skylines[p].Count == 0) continue;
+            int usedW = 0, usedH = 0;
+            for (var i = 0; i < placements.Length; i++)
+            {
+                if (placements[i].Page != p) continue;
+                usedW = Math.Max(usedW, placements[i].X + sizes[i].Width + padding);
+                usedH = Math.Max(usedH, placements[i].Y + sizes[i].Height + padding);
+            }
+            pages[p] = (Math.Min(pageSize, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(usedW, 1))),
+                        Math.Min(pageSize, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(usedH, 1))));
+        }
+        return new Result(placements, pages.ToArray());
+    }
+
+    private record struct Segment(int X, int Y, int Width);
+
+    private static bool TryPlace(List<Segment> line, int pageSize, int w, int h, out int bestX, out int bestY)
+    {
+        bestX = bestY = 0;
+        var bestIndex = -1;
+        var bestTop = int.MaxValue;
+        for (var s = 0; s < line.Count; s++)
+        {
+            var x = line[s].X;
+            if (x + w > pageSize) break;
+            // The rectangle rests on the highest segment it spans.
+            int y = 0, covered = 0;
+            for (var t = s; t < line.Count && covered < w; t++)
+            {
+                y = Math.Max(y, line[t].Y);
+                covered = line[t].X + line[t].Width - x;
+            }
+            if (y + h > pageSize) continue;
+            if (y + h < bestTop)
+            {
+                bestTop = y + h;
+                bestIndex = s;
+                bestX = x;
+                bestY = y;
+            }
+        }
+        if (bestIndex < 0) return false;
+
+        // Raise the skyline under the new rectangle.
+        var right = bestX + w;
+        var newSeg = new Segment(bestX, bestY + h, w);
+        var k = bestIndex;
+        while (k < line.Count && line[k].X < right)
+        {
+            var seg = line[k];
+            var segRight = seg.X + seg.Width;
+            if (segRight <= right) line.RemoveAt(k);
+            else
+            {
+                line[k] = new Segment(right, seg.Y, segRight - right);
+                break;
+            }
+        }
+        line.Insert(bestIndex, newSeg);
+        // Merge neighbours at the same height.
+        for (var m = line.Count - 1; m > 0; m--)
+        {
+            if (line[m - 1].Y == line[m].Y)
+            {
+                line[m - 1] = line[m - 1] with { Width = line[m - 1].Width + line[m].Width };
+                line.RemoveAt(m);
+            }
+        }
+        return true;
+    }
+}

@@ -1,0 +1,169 @@
+using System.Buffers.Binary;
+using System.Globalization;
+using System.Runtime.InteropServices;
+using System.Security.Cryptography;
+using GlamWorks.Engine.Platform;
+
+namespace GlamWorks.Desktop.Rendering;
+
+/// <summary>
+/// Rasterised sprites kept on disk, so a second start at the same window size skips Svg.Skia.
+/// An entry is keyed by the SVG's content, the raster scale, the rasteriser version and the font;
+/// a stale entry is never read because its key cannot match. An entry that fails its checks is
+/// ignored and rewritten.
+/// </summary>
+public sealed class RasterCache
+{
+    private const uint Magic = 0x31525747; // "GWR1"
+    private const int HeaderSize = 4 + 4 + 4 + 4 + 4 + 8;
+
+    private readonly ILog _log;
+    private int _hits, _misses, _corrupt;
+    private bool _writeFailed;
+
+    public RasterCache(string directory, ILog log)
+    {
+        Directory = directory;
+        _log = log;
+    }
+
+    public string Directory { get; }
+    public int Hits => _hits;
+    public int Misses => _misses;
+    public int CorruptEntries => _corrupt;
+
+    /// <summary>$XDG_CACHE_HOME/glamworks/raster, or ~/.cache/glamworks/raster.</summary>
+    public static string DefaultDirectory()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        var root = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
+        return Path.Combine(root, "glamworks", "raster");
+    }
+
+    /// <summary>The key of <paramref name="svgBytes"/> rasterised at <paramref name="scale"/>.</summary>
+    public static string Key(ReadOnlySpan<byte> svgBytes, float scale, string fontFingerprint)
+    {
+        var content = Convert.ToHexString(SHA256.HashData(svgBytes))[..32].ToLowerInvariant();
+        var s = scale.ToString("0.000", CultureInfo.InvariantCulture);
+        var font = fontFingerprint.Length == 0 ? "nofont" : fontFingerprint.ToLowerInvariant();
+        return $"{content}-x{s}-v{SvgRasterizer.Version}-{font}";
+    }
+
+    private string PathOf(string key) => Path.Combine(Directory, key + ".rgba");
+
+    public RasterImage? TryLoad(string key)
+    {
+        var path = PathOf(key);
+        byte[] data;
+        try
+        {
+            if (!File.Exists(path)) { Interlocked.Increment(ref _misses); return null; }
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Interlocked.Increment(ref _misses);
+            return null;
+        }
+
+        var image = Decode(data);
+        if (image is null)
+        {
+            Interlocked.Increment(ref _corrupt);
+            Interlocked.Increment(ref _misses);
+            return null;
+        }
+        Interlocked.Increment(ref _hits);
+        return image;
+    }
+
+    public void Store(string key, RasterImage image)
+    {
+        if (image.IsPlaceholder) return;
+        var path = PathOf(key);
+        var temp = path + "." + Environment.ProcessId + "." + Environment.CurrentManagedThreadId + ".tmp";
+        try
+        {
+            System.IO.Directory.CreateDirectory(Directory);
+            using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
+            {
+                Span<byte> header = stackalloc byte[HeaderSize];
+                BinaryPrimitives.WriteUInt32LittleEndian(header, Magic);
+                BinaryPrimitives.WriteInt32LittleEndian(header[4..], image.Width);
+                BinaryPrimitives.WriteInt32LittleEndian(header[8..], image.Height);
+                BinaryPrimitives.WriteSingleLittleEndian(header[12..], image.NaturalWidth);
+                BinaryPrimitives.WriteSingleLittleEndian(header[16..], image.NaturalHeight);
+                BinaryPrimitives.WriteUInt64LittleEndian(header[20..], Checksum(image.Pixels));
+                f.Write(header);
+                f.Write(image.Pixels);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temp);
+            // One line for the whole run: a read-only home should not flood the log.
+            if (!_writeFailed)
+            {
+                _writeFailed = true;
+                lock (_log) _log.Line($"raster cache: cannot write to {Directory} ({e.Message}); sprites are rasterised every start");
+            }
+        }
+    }
+
+    /// <summary>Deletes the oldest entries until the folder holds at most <paramref name="maxBytes"/>.</summary>
+    public void Trim(long maxBytes)
+    {
+        try
+        {
+            var dir = new DirectoryInfo(Directory);
+            if (!dir.Exists) return;
+            var files = dir.GetFiles("*.rgba").OrderByDescending(f => f.LastWriteTimeUtc).ToList();
+            long total = 0;
+            foreach (var f in files)
+            {
+                total += f.Length;
+                if (total > maxBytes) TryDelete(f.FullName);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    private static RasterImage? Decode(byte[] data)
+    {
+        if (data.Length < HeaderSize) return null;
+        var span = data.AsSpan();
+        if (BinaryPrimitives.ReadUInt32LittleEndian(span) != Magic) return null;
+        var w = BinaryPrimitives.ReadInt32LittleEndian(span[4..]);
+        var h = BinaryPrimitives.ReadInt32LittleEndian(span[8..]);
+        var nw = BinaryPrimitives.ReadSingleLittleEndian(span[12..]);
+        var nh = BinaryPrimitives.ReadSingleLittleEndian(span[16..]);
+        var sum = BinaryPrimitives.ReadUInt64LittleEndian(span[20..]);
+        if (w <= 0 || h <= 0 || w > 32768 || h > 32768 || !(nw > 0) || !(nh > 0)) return null;
+        if ((long)w * h * 4 != data.Length - HeaderSize) return null;
+        var pixels = span[HeaderSize..].ToArray();
+        if (Checksum(pixels) != sum) return null;
+        return new RasterImage(w, h, nw, nh, pixels);
+    }
+
+    /// <summary>FNV-1a over 8-byte words: cheap, and enough to catch a torn or scribbled file.</summary>
+    private static ulong Checksum(ReadOnlySpan<byte> bytes)
+    {
+        const ulong prime = 1099511628211UL;
+        var hash = 14695981039346656037UL ^ (ulong)bytes.Length;
+        var words = MemoryMarshal.Cast<byte, ulong>(bytes);
+        foreach (var w in words) hash = (hash ^ w) * prime;
+        for (var i = words.Length * 8; i < bytes.Length; i++) hash = (hash ^ bytes[i]) * prime;
+        return hash;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+}

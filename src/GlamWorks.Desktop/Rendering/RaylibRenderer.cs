@@ -1,0 +1,245 @@
+using System.Numerics;
+using System.Text;
+using GlamWorks.Desktop.Platform;
+using GlamWorks.Engine.Platform;
+using GlamWorks.Engine.Rendering;
+using Raylib_cs;
+
+namespace GlamWorks.Desktop.Rendering;
+
+/// <summary>
+/// Draws the engine's draw list into the window: the 16:9 view letterboxed with plum bars,
+/// sprites from the atlas (premultiplied alpha), text in the game's font. World y is up; the
+/// camera shows 2 * HalfHeight units from bottom to top of the view.
+/// </summary>
+public sealed class RaylibRenderer : IRenderSink, IDisposable
+{
+    public static readonly Color BarColour = new(0x2A, 0x16, 0x28, 255);
+
+    /// <summary>Reference px per world unit: 720 px over 6 units.</summary>
+    public const float ReferencePixelsPerUnit = 120f;
+
+    /// <summary>Glyphs are rendered at this many px at the 1280x720 reference, more on a larger window.</summary>
+    private const int FontBaseSize = 72;
+
+    private readonly Window _window;
+    private readonly SpriteAtlas _atlas;
+    private readonly ILog _log;
+    private Texture2D[] _textures = [];
+    private int _uploadedGeneration = -1;
+    private Font _font;
+    private bool _ownsFont;
+    private int _fontSize;
+    private readonly string? _fontPath;
+    private readonly Dictionary<string, byte[]> _utf8 = new(StringComparer.Ordinal);
+
+    // This frame's mapping.
+    private Letterbox _box;
+    private Vector2 _centre;
+    private float _pxPerUnit;
+    private float _halfHeight;
+    private BlendMode _blend;
+    private bool _inFrame;
+
+    public RaylibRenderer(Window window, SpriteAtlas atlas, string? fontPath, ILog log)
+    {
+        _window = window;
+        _atlas = atlas;
+        _log = log;
+        _fontPath = fontPath;
+        LoadFont(FontBaseSize);
+    }
+
+    public SpriteAtlas Atlas => _atlas;
+
+    private void LoadFont(int size)
+    {
+        var fontPath = _fontPath;
+        if (fontPath is not null && File.Exists(fontPath))
+        {
+            // Printable ASCII covers every word the game shows.
+            var codepoints = Enumerable.Range(32, 95).ToArray();
+            var font = Raylib.LoadFontEx(fontPath, size, codepoints, codepoints.Length);
+            if (Raylib.IsFontValid(font) && font.Texture.Id != 0)
+            {
+                // Bilinear is enough from the base size down to about half of it, where the game's text lives;
+                // mipmaps would cost ~100 ms of start-up on a software renderer.
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                if (_ownsFont) Raylib.UnloadFont(_font);
+                _font = font;
+                _ownsFont = true;
+                _fontSize = size;
+                return;
+            }
+            _log.Line($"font: cannot load {fontPath}; text uses raylib's built-in font");
+        }
+        else
+        {
+            _log.Line($"font: missing {fontPath ?? "(none given)"}; text uses raylib's built-in font");
+        }
+        if (_ownsFont) Raylib.UnloadFont(_font);
+        _ownsFont = false;
+        _font = Raylib.GetFontDefault();
+        _fontSize = -1;
+    }
+
+    /// <summary>The glyph size for a view scale, in steps of 8 px so small drags do not reload the font.</summary>
+    public static int FontSizeFor(float viewScale) => Math.Clamp((int)MathF.Round(FontBaseSize * viewScale / 8f) * 8, 32, 288);
+
+    /// <summary>Keeps the atlas at the window's scale and its pages on the GPU.</summary>
+    private void SyncAtlas(float viewScale)
+    {
+        if (_atlas.RasterScale == 0f) _atlas.EnsureBuilt(viewScale);
+        else if (_atlas.Update(viewScale, Raylib.GetTime()))
+            _log.Line($"sprites: rasterised again at scale {_atlas.RasterScale:0.###} in {_atlas.LastBuildTime.TotalMilliseconds:0} ms ({_atlas.LastBuildCacheHits} from the cache)");
+        if (_uploadedGeneration == _atlas.Generation) return;
+
+        foreach (var t in _textures) Raylib.UnloadTexture(t);
+        var pages = _atlas.Pages;
+        _textures = new Texture2D[pages.Count];
+        for (var i = 0; i < pages.Count; i++)
+        {
+            unsafe
+            {
+                fixed (byte* p = pages[i].Pixels)
+                {
+                    var image = new Image
+                    {
+                        Data = p,
+                        Width = pages[i].Width,
+                        Height = pages[i].Height,
+                        Mipmaps = 1,
+                        Format = PixelFormat.UncompressedR8G8B8A8,
+                    };
+                    _textures[i] = Raylib.LoadTextureFromImage(image);
+                }
+            }
+            Raylib.SetTextureFilter(_textures[i], TextureFilter.Bilinear);
+        }
+        _uploadedGeneration = _atlas.Generation;
+        // Text stays as crisp as the sprites: new glyphs for the new scale.
+        if (_fontSize > 0 && FontSizeFor(_atlas.RasterScale) != _fontSize) LoadFont(FontSizeFor(_atlas.RasterScale));
+    }
+
+    public void Begin(in CameraView view)
+    {
+        _box = _window.Letterbox;
+        SyncAtlas(_box.Scale);
+        _centre = view.Centre;
+        _halfHeight = view.HalfHeight > 0f ? view.HalfHeight : 3f;
+        _pxPerUnit = _box.PixelsPerUnit(_halfHeight);
+
+        Raylib.ClearBackground(BarColour);
+        var v = _box.Viewport;
+        Raylib.DrawRectangleRec(new Rectangle(v.X, v.Y, v.Width, v.Height), ToColour(view.Background));
+        Raylib.BeginScissorMode((int)v.X, (int)v.Y, (int)v.Width, (int)v.Height);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        _blend = BlendMode.AlphaPremultiply;
+        _inFrame = true;
+    }
+
+    public void Draw(in DrawCommand command)
+    {
+        if (!_inFrame) return;
+        if (command.Kind == DrawKind.Text) DrawText(command);
+        else DrawSprite(command);
+    }
+
+    private void DrawSprite(in DrawCommand c)
+    {
+        if (c.Tint.A == 0 || string.IsNullOrEmpty(c.Image)) return;
+        var s = _atlas.Get(c.Image);
+        if ((uint)s.Page >= (uint)_textures.Length) return;
+        SetBlend(BlendMode.AlphaPremultiply);
+
+        if (!Place(c, s, _box, _centre, _halfHeight, out var quad)) return;
+        Raylib.DrawTexturePro(_textures[s.Page], quad.Source, quad.Dest, quad.Origin, quad.Rotation, PremultipliedTint(c.Tint));
+    }
+
+    /// <summary>What <c>DrawTexturePro</c> is given for one sprite.</summary>
+    public readonly record struct Quad(Rectangle Source, Rectangle Dest, Vector2 Origin, float Rotation);
+
+    /// <summary>
+    /// Where a sprite lands in the window: centred on its position, its natural size times its
+    /// scale, turned by its rotation. False when it has no area.
+    /// </summary>
+    public static bool Place(in DrawCommand c, in AtlasSprite s, in Letterbox box, Vector2 centre, float halfHeight, out Quad quad)
+    {
+        var pxPerUnit = box.PixelsPerUnit(halfHeight);
+        var w = MathF.Abs(s.NaturalWidth / ReferencePixelsPerUnit * c.Scale.X) * pxPerUnit;
+        var h = MathF.Abs(s.NaturalHeight / ReferencePixelsPerUnit * c.Scale.Y) * pxPerUnit;
+        if (!(w >= 0.01f && h >= 0.01f))
+        {
+            quad = default;
+            return false;
+        }
+        var at = box.WorldToWindow(c.Position, centre, halfHeight);
+        // Negative source extents flip the image: that is the mirror of a negative scale.
+        var source = new Rectangle(s.X, s.Y, c.Scale.X < 0 ? -s.Width : s.Width, c.Scale.Y < 0 ? -s.Height : s.Height);
+        // World rotation is counter-clockwise with y up; on screen y points down, so it turns the other way.
+        quad = new Quad(source, new Rectangle(at.X, at.Y, w, h), new Vector2(w / 2f, h / 2f), -c.RotationDegrees);
+        return true;
+    }
+
+    private void DrawText(in DrawCommand c)
+    {
+        if (string.IsNullOrEmpty(c.Text) || c.Tint.A == 0) return;
+        SetBlend(BlendMode.Alpha);
+        var size = MathF.Max(1f, c.FontSize * _pxPerUnit);
+        var spacing = size * 0.02f;
+        var bytes = Utf8(c.Text);
+        var at = _box.WorldToWindow(c.Position, _centre, _halfHeight);
+        unsafe
+        {
+            fixed (byte* p = bytes)
+            {
+                var measured = Raylib.MeasureTextEx(_font, (sbyte*)p, size, spacing);
+                Raylib.DrawTextPro(_font, (sbyte*)p, at, measured / 2f, -c.RotationDegrees, size, spacing, ToColour(c.Tint));
+            }
+        }
+    }
+
+    public void End()
+    {
+        if (!_inFrame) return;
+        Raylib.EndBlendMode();
+        Raylib.EndScissorMode();
+        _inFrame = false;
+    }
+
+    private void SetBlend(BlendMode mode)
+    {
+        if (_blend == mode) return;
+        Raylib.EndBlendMode();
+        Raylib.BeginBlendMode(mode);
+        _blend = mode;
+    }
+
+    // Text strings repeat frame after frame: keep their null-terminated UTF-8 instead of encoding each draw.
+    private byte[] Utf8(string text)
+    {
+        if (_utf8.TryGetValue(text, out var bytes)) return bytes;
+        if (_utf8.Count > 4096) _utf8.Clear();
+        bytes = new byte[Encoding.UTF8.GetByteCount(text) + 1];
+        Encoding.UTF8.GetBytes(text, bytes);
+        _utf8[text] = bytes;
+        return bytes;
+    }
+
+    private static Color ToColour(Rgba c) => new(c.R, c.G, c.B, c.A);
+
+    /// <summary>Sprite pixels are premultiplied, so the tint must be too, or a faded sprite would glow.</summary>
+    private static Color PremultipliedTint(Rgba c)
+    {
+        var a = c.A / 255f;
+        return new Color((byte)(c.R * a + 0.5f), (byte)(c.G * a + 0.5f), (byte)(c.B * a + 0.5f), c.A);
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in _textures) Raylib.UnloadTexture(t);
+        _textures = [];
+        if (_ownsFont) Raylib.UnloadFont(_font);
+        _ownsFont = false;
+    }
+}

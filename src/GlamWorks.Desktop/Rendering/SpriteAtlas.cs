@@ -1,0 +1,280 @@
+using System.Diagnostics;
+using GlamWorks.Engine.Platform;
+
+namespace GlamWorks.Desktop.Rendering;
+
+/// <summary>One sprite's place in the atlas: its page, its pixels there, and its size in reference px.</summary>
+public readonly record struct AtlasSprite(int Page, float X, float Y, float Width, float Height, float NaturalWidth, float NaturalHeight, bool IsPlaceholder);
+
+/// <summary>One atlas texture's pixels, premultiplied RGBA.</summary>
+public sealed class AtlasPage(int width, int height)
+{
+    public int Width { get; } = width;
+    public int Height { get; } = height;
+    public byte[] Pixels { get; } = new byte[width * height * 4];
+}
+
+/// <summary>
+/// Every SVG under assets/sprites rasterised at the window's scale and packed onto a few pages.
+/// Sprites are named by their path under the sprites folder without ".svg" ("common/hint-hand").
+/// When the view's scale drifts from the raster scale, everything is rasterised again once the
+/// size has held still for a moment (not on every step of a window-edge drag).
+/// </summary>
+public sealed class SpriteAtlas
+{
+    /// <summary>The name under which the placeholder is packed; no SVG file can have it.</summary>
+    public const string PlaceholderName = "<placeholder>";
+
+    /// <summary>A scale change smaller than this fraction keeps the current pixels (filtering hides it).</summary>
+    public const float RescaleThreshold = 0.03f;
+
+    /// <summary>How long the size must hold still before a rebuild.</summary>
+    public const double RescaleDebounceSeconds = 0.3;
+
+    public const float MinScale = 0.25f, MaxScale = 4f;
+
+    private readonly string _spritesRoot;
+    private readonly SvgRasterizer _rasterizer;
+    private readonly RasterCache? _cache;
+    private readonly ILog _log;
+    private readonly int _pageSize;
+    private readonly int _padding;
+    private Dictionary<string, AtlasSprite> _sprites = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
+    private Task<BuildResult>? _building;
+    private float _pendingScale;
+    private double _pendingSince;
+
+    public SpriteAtlas(string spritesRoot, SvgRasterizer rasterizer, RasterCache? cache, ILog log, int pageSize = 2048, int padding = 2)
+    {
+        _spritesRoot = spritesRoot;
+        _rasterizer = rasterizer;
+        _cache = cache;
+        _log = log;
+        _pageSize = pageSize;
+        _padding = padding;
+    }
+
+    public IReadOnlyList<AtlasPage> Pages { get; private set; } = [];
+
+    /// <summary>The scale the current pixels were rasterised at (0 before the first build).</summary>
+    public float RasterScale { get; private set; }
+
+    /// <summary>Goes up with every build: the renderer uploads the pages again when it changes.</summary>
+    public int Generation { get; private set; }
+
+    public IEnumerable<string> Names => _sprites.Keys.Where(n => n != PlaceholderName);
+
+    /// <summary>How long the last build took, and how many sprites it read from the cache.</summary>
+    public TimeSpan LastBuildTime { get; private set; }
+    public int LastBuildCacheHits { get; private set; }
+
+    /// <summary>Every sprite name found under the sprites folder, sorted.</summary>
+    public static List<(string Name, string Path)> FindSprites(string spritesRoot)
+    {
+        var found = new List<(string, string)>();
+        if (!Directory.Exists(spritesRoot)) return found;
+        foreach (var path in Directory.EnumerateFiles(spritesRoot, "*.svg", SearchOption.AllDirectories))
+        {
+            var rel = Path.GetRelativePath(spritesRoot, path).Replace('\\', '/');
+            found.Add((rel[..^4], path));
+        }
+        found.Sort((a, b) => string.CompareOrdinal(a.Item1, b.Item1));
+        return found;
+    }
+
+    public static float ClampScale(float scale) => float.IsFinite(scale) ? Math.Clamp(scale, MinScale, MaxScale) : 1f;
+
+    /// <summary>
+    /// Starts the first build on a worker thread, so rasterising overlaps opening the window.
+    /// <see cref="EnsureBuilt"/> waits for it.
+    /// </summary>
+    public void StartBuild(float scale)
+    {
+        _building ??= Task.Run(() => Compute(scale));
+    }
+
+    /// <summary>Makes sure there are pages: waits for a started build, or builds now at <paramref name="scale"/>.</summary>
+    public void EnsureBuilt(float scale)
+    {
+        if (_building is { } pending)
+        {
+            _building = null;
+            Apply(pending.GetAwaiter().GetResult());
+        }
+        if (RasterScale == 0f) Build(scale);
+    }
+
+    /// <summary>Rasterises every sprite at <paramref name="scale"/> (cache first) and packs the pages, now.</summary>
+    public void Build(float scale) => Apply(Compute(scale));
+
+    /// <summary>
+    /// Called every frame with the view's scale and the real time. Once the scale has moved past the
+    /// threshold and then held still for the debounce time, the sprites are rasterised again on a
+    /// worker thread while the old pages go on drawing (a little soft) — no frame waits for Svg.Skia.
+    /// Returns true on the call that puts the new pages in place.
+    /// </summary>
+    public bool Update(float viewScale, double nowSeconds)
+    {
+        if (_building is { IsCompleted: true } done)
+        {
+            _building = null;
+            var result = done.GetAwaiter().GetResult();
+            // A build for a size the window has already left is still better than the old one.
+            Apply(result);
+            return true;
+        }
+        if (_building is not null) return false;
+
+        viewScale = ClampScale(viewScale);
+        if (RasterScale > 0f && MathF.Abs(viewScale / RasterScale - 1f) <= RescaleThreshold)
+        {
+            _pendingScale = 0f;
+            return false;
+        }
+        if (_pendingScale == 0f || MathF.Abs(viewScale - _pendingScale) > 0.001f)
+        {
+            // Still moving: start (or restart) the wait.
+            _pendingScale = viewScale;
+            _pendingSince = nowSeconds;
+            return false;
+        }
+        if (nowSeconds - _pendingSince < RescaleDebounceSeconds) return false;
+        _pendingScale = 0f;
+        if (!BackgroundRebuilds)
+        {
+            Build(viewScale);
+            return true;
+        }
+        StartRebuild(viewScale);
+        return false;
+    }
+
+    // Apart from Update: a lambda there would allocate its closure on every call, not only when it runs.
+    private void StartRebuild(float scale) => _building = Task.Run(() => Compute(scale));
+
+    /// <summary>
+    /// Threads rasterising at once. Leaves some cores to the main thread, which opens the window
+    /// meanwhile (and Mesa's software renderer uses threads of its own).
+    /// </summary>
+    public static int WorkerThreads => Math.Max(1, Environment.ProcessorCount * 3 / 4);
+
+    /// <summary>Rebuilds after a resize run on a worker thread (true by default); false rebuilds inside <see cref="Update"/>.</summary>
+    public bool BackgroundRebuilds { get; init; } = true;
+
+    /// <summary>True while a build runs on a worker thread.</summary>
+    public bool Building => _building is { IsCompleted: false };
+
+    /// <summary>Waits for a build on a worker thread to finish (its pages go in at the next <see cref="Update"/>).</summary>
+    public void WaitForBuild() => _building?.Wait();
+
+    /// <summary>Waits at most <paramref name="timeout"/>; false when a build is still running.</summary>
+    public bool WaitForBuild(TimeSpan timeout)
+    {
+        try
+        {
+            return _building?.Wait(timeout) ?? true;
+        }
+        catch (AggregateException)
+        {
+            return true; // it ended, badly; nothing runs any more
+        }
+    }
+
+    private sealed record BuildResult(AtlasPage[] Pages, Dictionary<string, AtlasSprite> Sprites, float Scale, int Hits, TimeSpan Time);
+
+    private BuildResult Compute(float scale)
+    {
+        var started = Stopwatch.GetTimestamp();
+        scale = MathF.Round(ClampScale(scale), 3);
+        var files = FindSprites(_spritesRoot);
+        var images = new RasterImage[files.Count + 1];
+        var hits = 0;
+
+        Parallel.For(0, files.Count, new ParallelOptions { MaxDegreeOfParallelism = WorkerThreads }, i =>
+        {
+            var (_, path) = files[i];
+            byte[] bytes;
+            try
+            {
+                bytes = File.ReadAllBytes(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log($"sprite: cannot read {path} ({e.Message}); drawing a placeholder");
+                images[i] = SvgRasterizer.Placeholder(SvgRasterizer.PlaceholderSize, SvgRasterizer.PlaceholderSize, scale);
+                return;
+            }
+            var key = _cache is null ? null : RasterCache.Key(bytes, scale, _rasterizer.FontFingerprint);
+            var cached = key is null ? null : _cache!.TryLoad(key);
+            if (cached is not null)
+            {
+                Interlocked.Increment(ref hits);
+                images[i] = cached;
+                return;
+            }
+            var image = _rasterizer.Rasterize(bytes, path, scale);
+            if (key is not null) _cache!.Store(key, image);
+            images[i] = image;
+        });
+        images[files.Count] = SvgRasterizer.Placeholder(SvgRasterizer.PlaceholderSize, SvgRasterizer.PlaceholderSize, scale);
+
+        var packed = AtlasPacker.Pack(images.Select(im => (im.Width, im.Height)).ToArray(), _pageSize, _padding);
+        var pages = packed.PageSizes.Select(s => new AtlasPage(s.Width, s.Height)).ToArray();
+        var sprites = new Dictionary<string, AtlasSprite>(images.Length, StringComparer.Ordinal);
+        for (var i = 0; i < images.Length; i++)
+        {
+            var im = images[i];
+            var at = packed.Placements[i];
+            Blit(im, pages[at.Page], at.X, at.Y);
+            var name = i < files.Count ? files[i].Name : PlaceholderName;
+            sprites[name] = new AtlasSprite(at.Page, at.X, at.Y,
+                // The exact extent of the drawing, not the whole pixels it was rounded up to.
+                Math.Min(im.Width, im.NaturalWidth * scale), Math.Min(im.Height, im.NaturalHeight * scale),
+                im.NaturalWidth, im.NaturalHeight, im.IsPlaceholder);
+        }
+        _cache?.Trim(512L << 20);
+        return new BuildResult(pages, sprites, scale, hits, Stopwatch.GetElapsedTime(started));
+    }
+
+    private void Apply(BuildResult result)
+    {
+        _sprites = result.Sprites;
+        Pages = result.Pages;
+        RasterScale = result.Scale;
+        Generation++;
+        LastBuildCacheHits = result.Hits;
+        LastBuildTime = result.Time;
+    }
+
+    private void Log(string line)
+    {
+        lock (_log) _log.Line(line);
+    }
+
+    public bool TryGet(string name, out AtlasSprite sprite) => _sprites.TryGetValue(name, out sprite);
+
+    /// <summary>
+    /// Whether <see cref="Get"/> logs a name it does not know (once per name). Off where the engine
+    /// already reports missing sprite files, so one fault makes one line.
+    /// </summary>
+    public bool ReportUnknownNames { get; init; } = true;
+
+    /// <summary>The sprite, or the placeholder (and one log line per unknown name).</summary>
+    public AtlasSprite Get(string name)
+    {
+        if (_sprites.TryGetValue(name, out var sprite)) return sprite;
+        if (ReportUnknownNames && _reportedMissing.Add(name))
+            Log($"sprite: no {name}.svg under {_spritesRoot}; drawing a placeholder");
+        return _sprites.TryGetValue(PlaceholderName, out sprite) ? sprite : default;
+    }
+
+    private static void Blit(RasterImage image, AtlasPage page, int x, int y)
+    {
+        var rowBytes = image.Width * 4;
+        for (var row = 0; row < image.Height; row++)
+        {
+            Buffer.BlockCopy(image.Pixels, row * rowBytes, page.Pixels, ((y + row) * page.Width + x) * 4, rowBytes);
+        }
+    }
+}

@@ -1,0 +1,167 @@
+using GlamWorks.Desktop.Rendering;
+using GlamWorks.Engine.Platform;
+
+namespace GlamWorks.Desktop.Tests;
+
+public class AtlasPackerTests
+{
+    public static TheoryData<string, int, int, int> Sets => new()
+    {
+        // name, count, largest side, page size
+        { "many small", 400, 64, 512 },
+        { "mixed", 120, 300, 1024 },
+        { "tall and thin", 60, 900, 1024 },
+        { "some larger than a page", 40, 1500, 1024 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sets))]
+    public void Every_rectangle_is_placed_inside_its_page_and_none_overlap(string name, int count, int largest, int pageSize)
+    {
+        const int padding = 2;
+        var rng = new Random(name.Length * 7919 + count);
+        var sizes = Enumerable.Range(0, count).Select(_ => (rng.Next(1, largest), rng.Next(1, largest))).ToArray();
+
+        var result = AtlasPacker.Pack(sizes, pageSize, padding);
+
+        Assert.Equal(count, result.Placements.Length);
+        var rects = new List<(int Page, int X, int Y, int W, int H)>();
+        for (var i = 0; i < count; i++)
+        {
+            var p = result.Placements[i];
+            var (pw, ph) = result.PageSizes[p.Page];
+            var (w, h) = sizes[i];
+            Assert.True(p.X >= padding && p.Y >= padding && p.X + w + padding <= pw && p.Y + h + padding <= ph,
+                $"{name}: #{i} {w}x{h} at {p} outside page {pw}x{ph}");
+            if (w + 2 * padding > pageSize || h + 2 * padding > pageSize)
+                Assert.DoesNotContain(result.Placements.Where((q, j) => j != i), q => q.Page == p.Page);
+            rects.Add((p.Page, p.X - padding, p.Y - padding, w + 2 * padding, h + 2 * padding));
+        }
+        foreach (var group in rects.GroupBy(r => r.Page))
+        {
+            var list = group.ToList();
+            for (var a = 0; a < list.Count; a++)
+                for (var b = a + 1; b < list.Count; b++)
+                {
+                    var (ra, rb) = (list[a], list[b]);
+                    var overlap = ra.X < rb.X + rb.W && rb.X < ra.X + ra.W && ra.Y < rb.Y + rb.H && rb.Y < ra.Y + ra.H;
+                    Assert.False(overlap, $"{name}: padded rectangles overlap on page {group.Key}: {ra} and {rb}");
+                }
+        }
+    }
+
+    [Fact]
+    public void Small_sets_share_one_page_that_shrinks_to_what_it_holds()
+    {
+        var result = AtlasPacker.Pack([(100, 100), (50, 20), (30, 30)], 2048, 2);
+        Assert.All(result.Placements, p => Assert.Equal(0, p.Page));
+        var (w, h) = Assert.Single(result.PageSizes);
+        Assert.True(w <= 256 && h <= 128, $"page {w}x{h}");
+    }
+}
+
+public class SpriteAtlasTests
+{
+    [Fact]
+    public void Sprites_are_named_by_path_under_the_sprites_folder_and_hold_their_pixels()
+    {
+        using var dir = new TempDir();
+        Fixtures.CopySprites(dir.Path);
+        var log = new MemoryLog();
+        using var rasterizer = new SvgRasterizer(log, Fixtures.Font());
+        var atlas = new SpriteAtlas(dir.Path, rasterizer, null, log, pageSize: 512);
+
+        atlas.Build(1.5f);
+
+        Assert.Equal(["bottle", "broken", "common/hint-hand", "common/next-button", "gear", "label-text"], atlas.Names.Order());
+        Assert.Equal(1.5f, atlas.RasterScale);
+        var hand = atlas.Get("common/hint-hand");
+        Assert.Equal((100f, 120f), (hand.NaturalWidth, hand.NaturalHeight));
+        Assert.Equal((150f, 180f), (hand.Width, hand.Height));
+        Assert.False(hand.IsPlaceholder);
+        Assert.True(atlas.Get("broken").IsPlaceholder);
+
+        // The page holds exactly the rasterised image where the lookup says.
+        var expected = rasterizer.Rasterize(Path.Combine(dir.Path, "common", "next-button.svg"), 1.5f);
+        var button = atlas.Get("common/next-button");
+        var page = atlas.Pages[button.Page];
+        for (var y = 0; y < expected.Height; y += 7)
+            for (var x = 0; x < expected.Width; x += 7)
+            {
+                var i = (((int)button.Y + y) * page.Width + (int)button.X + x) * 4;
+                Assert.Equal(expected.At(x, y), (page.Pixels[i], page.Pixels[i + 1], page.Pixels[i + 2], page.Pixels[i + 3]));
+            }
+    }
+
+    [Fact]
+    public void An_unknown_name_draws_the_placeholder_and_is_logged_once()
+    {
+        using var dir = new TempDir();
+        Fixtures.CopySprites(dir.Path);
+        var log = new MemoryLog();
+        using var rasterizer = new SvgRasterizer(log, null);
+        var atlas = new SpriteAtlas(dir.Path, rasterizer, null, log);
+        atlas.Build(1f);
+        log.Lines.Clear();
+
+        var a = atlas.Get("factory/no-such-machine");
+        var b = atlas.Get("factory/no-such-machine");
+
+        Assert.True(a.IsPlaceholder);
+        Assert.Equal(a, b);
+        Assert.Contains("factory/no-such-machine", Assert.Single(log.Lines));
+    }
+
+    // Each step: (view scale, seconds) -> whether that frame rebuilds. The atlas starts at scale 1.
+    public static TheoryData<string, (float Scale, double Time, bool Rebuilds)[]> ResizeSteps => new()
+    {
+        { "small drift keeps the pixels", [(1.02f, 0.0, false), (1.02f, 5.0, false), (0.98f, 9.0, false)] },
+        { "a settled resize rebuilds once", [(1.5f, 0.0, false), (1.5f, 0.2, false), (1.5f, 0.31, true), (1.5f, 1.0, false)] },
+        { "a drag keeps restarting the wait", [(1.2f, 0.0, false), (1.3f, 0.2, false), (1.4f, 0.4, false), (1.5f, 0.6, false), (1.5f, 0.8, false), (1.5f, 0.95, true)] },
+        { "back to the old size before the wait ends", [(1.5f, 0.0, false), (1.0f, 0.2, false), (1.0f, 2.0, false)] },
+        { "shrinking rebuilds too", [(0.5f, 10.0, false), (0.5f, 10.5, true)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(ResizeSteps))]
+    public void Rescaling_waits_for_the_window_size_to_settle(string name, (float Scale, double Time, bool Rebuilds)[] steps)
+    {
+        using var dir = new TempDir();
+        dir.File("dot.svg", """<svg xmlns="http://www.w3.org/2000/svg" width="10" height="10"><circle cx="5" cy="5" r="5"/></svg>""");
+        using var rasterizer = new SvgRasterizer(new MemoryLog(), null);
+        var atlas = new SpriteAtlas(dir.Path, rasterizer, null, new MemoryLog()) { BackgroundRebuilds = false };
+        atlas.Build(1f);
+
+        foreach (var (scale, time, rebuilds) in steps)
+        {
+            var generation = atlas.Generation;
+            Assert.True(rebuilds == atlas.Update(scale, time), $"{name}: at {time}s, scale {scale}");
+            Assert.Equal(rebuilds ? generation + 1 : generation, atlas.Generation);
+            if (rebuilds) Assert.Equal(scale, atlas.RasterScale);
+        }
+    }
+
+    [Fact]
+    public void A_rebuild_after_a_resize_runs_aside_and_the_old_pages_draw_until_it_is_done()
+    {
+        using var dir = new TempDir();
+        Fixtures.CopySprites(dir.Path);
+        using var rasterizer = new SvgRasterizer(new MemoryLog(), null);
+        var atlas = new SpriteAtlas(dir.Path, rasterizer, null, new MemoryLog());
+        atlas.Build(1f);
+        var oldPages = atlas.Pages;
+        var oldGear = atlas.Get("gear");
+
+        Assert.False(atlas.Update(2f, 0.0));
+        Assert.False(atlas.Update(2f, 0.5)); // settled: the build starts aside
+        Assert.True(atlas.Building || atlas.RasterScale == 1f);
+        Assert.Same(oldPages, atlas.Pages);
+        Assert.Equal(oldGear, atlas.Get("gear"));
+
+        atlas.WaitForBuild();
+        Assert.True(atlas.Update(2f, 0.6));
+        Assert.Equal(2f, atlas.RasterScale);
+        Assert.Equal(oldGear.Width * 2f, atlas.Get("gear").Width);
+        Assert.False(atlas.Update(2f, 0.7));
+    }
+}
