@@ -25,7 +25,7 @@ root.SetAction(parse =>
     var assets = GameSetup.FindAssets();
     if (parse.GetValue(demoDraw))
         return DemoDraw.Run(new DemoDraw.Options(assets.Sprites, Path.Combine(assets.Fonts, "Comfortaa-Bold.ttf"), assets.Sounds,
-            parse.GetValue(frames) ?? 0, null, UseCache: !parse.GetValue(noCache)), new ConsoleLog());
+            parse.GetValue(frames) ?? 0, parse.GetValue(screenshot), UseCache: !parse.GetValue(noCache)), new ConsoleLog());
 
     var options = new LaunchOptions
     {

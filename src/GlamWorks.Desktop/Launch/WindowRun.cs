@@ -5,6 +5,7 @@ using GlamWorks.Engine.Core;
 using GlamWorks.Engine.Platform;
 using GlamWorks.Engine.Rendering;
 using GlamWorks.Engine.Scenes;
+using GlamWorks.Game.Flow;
 using Raylib_cs;
 
 namespace GlamWorks.Desktop.Launch;
@@ -19,7 +20,11 @@ public static class WindowRun
         if (DisplayCheck.Require(Console.Error) is { } noDisplay) return noDisplay;
         var log = new ConsoleLog();
         var preferences = new FilePreferences(FilePreferences.DefaultPath(), log);
-        var fullscreen = options.Fullscreen || preferences.GetInt("fullscreen") == 1;
+        var display = DisplaySettings.Instance;
+        display.Load(preferences);
+        if (options.Fullscreen) display.Set(true, preferences);
+        var fullscreen = display.FullscreenRequested;
+        var displayVersion = display.Version;
         var font = Path.Combine(assets.Fonts, "Comfortaa-Bold.ttf");
         // The engine names a missing sprite once itself; the atlas need not say it again.
         using var session = DesktopSession.Open(new DesktopSession.Options(assets.Sprites, File.Exists(font) ? font : null, fullscreen,
@@ -58,8 +63,17 @@ public static class WindowRun
                     case KeyboardKey.F3: debug.Shown = !debug.Shown; break;
                     case KeyboardKey.F5: engine.Scenes.Reload(); break;
                 }
-            if (window.Fullscreen != (preferences.GetInt("fullscreen") == 1))
-                preferences.SetInt("fullscreen", window.Fullscreen ? 1 : 0);
+            // The menu's button asks through the settings; F11 changes the window itself.
+            if (display.Version != displayVersion)
+            {
+                displayVersion = display.Version;
+                window.Fullscreen = display.FullscreenRequested;
+            }
+            else if (window.Fullscreen != display.FullscreenRequested)
+            {
+                display.Set(window.Fullscreen, preferences);
+                displayVersion = display.Version;
+            }
 
             var mouse = window.Mouse();
             engine.ScreenSize = ViewSize(window);

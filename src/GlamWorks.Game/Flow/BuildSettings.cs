@@ -1,0 +1,71 @@
+using GlamWorks.Engine.Core;
+using GlamWorks.Engine.Platform;
+using YamlDotNet.Core;
+using YamlDotNet.RepresentationModel;
+
+namespace GlamWorks.Game.Flow;
+
+/// <summary>
+/// Settings of the build that are not scene data: the two web addresses the menu opens. They live in
+/// scenes/build-settings.yaml, next to the build order:
+/// <code>
+/// storeUrl: https://glamworks.example/store
+/// privacyUrl: https://glamworks.example/privacy
+/// </code>
+/// A missing file, an unknown key or an address that is not http or https gives one log line each and an
+/// empty address (which the menu then does not open); the game goes on.
+/// </summary>
+public sealed record BuildSettings(string StoreUrl, string PrivacyUrl)
+{
+    public const string FileName = "build-settings.yaml";
+
+    public static readonly BuildSettings Empty = new("", "");
+
+    /// <summary>The settings of the engine's build, read from its scenes folder (a small file, read at each use).</summary>
+    public static BuildSettings Of(GameEngine engine) => Read(Path.Combine(engine.Assets.Scenes, FileName), engine.Log);
+
+    public static BuildSettings Read(string path, ILog log)
+    {
+        if (!File.Exists(path))
+        {
+            log.Line($"build settings: no file {path}");
+            return Empty;
+        }
+        var stream = new YamlStream();
+        try
+        {
+            stream.Load(new StringReader(File.ReadAllText(path)));
+        }
+        catch (Exception e) when (e is YamlException or IOException or UnauthorizedAccessException)
+        {
+            log.Line($"build settings: cannot read {path} ({e.Message})");
+            return Empty;
+        }
+        if (stream.Documents.Count == 0 || stream.Documents[0].RootNode is not YamlMappingNode map)
+        {
+            log.Line($"build settings: {path} is not a list of \"key: value\" lines");
+            return Empty;
+        }
+        string store = "", privacy = "";
+        foreach (var (keyNode, valueNode) in map.Children)
+        {
+            var key = (keyNode as YamlScalarNode)?.Value ?? "";
+            var value = (valueNode as YamlScalarNode)?.Value ?? "";
+            var line = keyNode.Start.Line;
+            switch (key)
+            {
+                case "storeUrl": store = WebAddress(value, key, path, line, log); break;
+                case "privacyUrl": privacy = WebAddress(value, key, path, line, log); break;
+                default: log.Line($"build settings: {path}:{line}: unknown key \"{key}\" (keys: storeUrl, privacyUrl)"); break;
+            }
+        }
+        return new BuildSettings(store, privacy);
+    }
+
+    private static string WebAddress(string value, string key, string path, long line, ILog log)
+    {
+        if (SystemApplication.IsWebAddress(value)) return value;
+        log.Line($"build settings: {path}:{line}: {key} \"{value}\" is not an http or https address");
+        return "";
+    }
+}

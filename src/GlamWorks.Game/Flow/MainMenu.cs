@@ -1,0 +1,145 @@
+using GlamWorks.Engine.Adverts;
+using GlamWorks.Engine.Animation;
+using GlamWorks.Engine.Audio;
+using GlamWorks.Engine.Core;
+using GlamWorks.Engine.Sequencing;
+using GlamWorks.Engine.Tweening;
+
+namespace GlamWorks.Game.Flow;
+
+/// <summary>
+/// The main menu: starts the adverts and shows the banner, slides the logo in and lets it shake, slides the
+/// menu bar out and back, switches the music off and on, opens the store and privacy pages, shows and hides
+/// the exit dialog, quits, and starts play. The menu's buttons reach it by named messages.
+/// </summary>
+public sealed class MainMenu : Behaviour
+{
+    /// <summary>The scene Play loads: the first production scene.</summary>
+    public const string FirstScene = "05MakingMakeUp";
+
+    /// <summary>The title logo; its animator (the shake) is off in the scene until the logo has slid in.</summary>
+    public SceneObject? Logo;
+
+    /// <summary>The sliding menu bar, inactive in the scene until the first <see cref="Menu"/>.</summary>
+    public SceneObject? MenuBar;
+
+    /// <summary>Which way the next <see cref="Menu"/> moves the bar: 0 out (the first time also activates it), 1 back in.</summary>
+    public int MenuCounter;
+
+    /// <summary>The exit dialog, inactive in the scene.</summary>
+    public SceneObject? ExitDiaLog;
+
+    /// <summary>The rest of the menu screen, hidden while the exit dialog is up.</summary>
+    public SceneObject? OtherScereen;
+
+    protected override void Start()
+    {
+        Engine.Adverts.Initialize();
+        Invoke(nameof(ShowBanner), 0.2f);
+        Engine.Tweens.MoveTo(Need(Logo, nameof(Logo)), new TweenArgs
+        {
+            X = -2.55f,
+            Y = 1.79f,
+            Local = true,
+            Time = 1f,
+            Ease = Ease.Linear,
+            Delay = 1.1f,
+            OnComplete = nameof(ShakeLogo),
+            OnCompleteTarget = Owner,
+        });
+    }
+
+    /// <summary>Hides the banner and shows it again at the bottom, so a second call never stacks two.</summary>
+    public void ShowBanner()
+    {
+        Engine.Adverts.HideBanner();
+        Engine.Adverts.ShowBanner(BannerPosition.Bottom, BannerSize.Smart);
+        Engine.Log.Line("BannerShown");
+    }
+
+    /// <summary>The end of the logo's slide-in: the shake is the logo's own animation.</summary>
+    public void ShakeLogo() => Need(Logo, nameof(Logo)).Require<Animator>().Enabled = true;
+
+    /// <summary>
+    /// Moves the bar out (0) or back in (1), alternately. Any other count is only raised by one and moves
+    /// nothing. Two taps closer than 0.1 s apart overlap: the move back starts before the delayed move out.
+    /// </summary>
+    public void Menu()
+    {
+        var c = MenuCounter;
+        if (c == 0)
+        {
+            StartRoutine(OffButton());
+            Need(MenuBar, nameof(MenuBar)).SetActive(true);
+        }
+        if (c == 1)
+        {
+            Engine.Log.Line("in one");
+            MenuCounter = c = -1;
+            Engine.Tweens.MoveTo(Need(MenuBar, nameof(MenuBar)), new TweenArgs { X = 0f, Local = true, Time = 2f, Ease = Ease.Spring });
+        }
+        MenuCounter = c + 1;
+    }
+
+    /// <summary>The bar's slide out, a moment after it appears.</summary>
+    private IEnumerator<Wait> OffButton()
+    {
+        yield return Wait.Seconds(0.1f);
+        Engine.Tweens.MoveTo(Need(MenuBar, nameof(MenuBar)), new TweenArgs { X = -3.39f, Local = true, Time = 2f, Ease = Ease.Spring });
+    }
+
+    /// <summary>Plays the background music again, from the start of its track.</summary>
+    public void SoundON() => Music().Play();
+
+    public void SoundOFF() => Music().Stop();
+
+    public void Exit()
+    {
+        Need(ExitDiaLog, nameof(ExitDiaLog)).SetActive(true);
+        Need(OtherScereen, nameof(OtherScereen)).SetActive(false);
+    }
+
+    public void Cross()
+    {
+        Need(OtherScereen, nameof(OtherScereen)).SetActive(true);
+        Need(ExitDiaLog, nameof(ExitDiaLog)).SetActive(false);
+    }
+
+    /// <summary>"Yes, quit" on the exit dialog.</summary>
+    public void tick() => Engine.Application.Quit();
+
+    /// <summary>Opens the game's store page (an address of the build, in scenes/build-settings.yaml).</summary>
+    public void RateUs() => Open(BuildSettings.Of(Engine).StoreUrl, "storeUrl");
+
+    /// <summary>Opens the privacy-policy page (an address of the build, in scenes/build-settings.yaml).</summary>
+    public void privacybtn() => Open(BuildSettings.Of(Engine).PrivacyUrl, "privacyUrl");
+
+    public void Play() => Engine.Scenes.Load(FirstScene);
+
+    // Advert events. Nothing connects them to the advertising package; each only writes its line.
+    public void OnBannerShown() => Engine.Log.Line("banner shown");
+    public void OnBannerFailedToShow() => Engine.Log.Line("banner failed to show");
+    public void OnBannerClicked() => Engine.Log.Line("banner clicked");
+    public void OnBannerRefreshed() => Engine.Log.Line("banner refreshed");
+    public void OnInterstitialShown() => Engine.Log.Line("interstitial shown");
+    public void OnInterstitialFailedToShow() => Engine.Log.Line("interstitial failed to show");
+    public void OnInterstitialClicked() => Engine.Log.Line("interstitial clicked");
+    public void OnAdvertsInitialized() => Engine.Log.Line("adverts initialised");
+
+    private void Open(string url, string setting)
+    {
+        if (url.Length == 0)
+        {
+            Engine.Log.Line($"menu: the build settings give no {setting}; nothing to open");
+            return;
+        }
+        Engine.Application.OpenUrl(url);
+    }
+
+    private AudioSource Music() =>
+        (Find("SoundBG") ?? throw new InvalidOperationException("there is no \"SoundBG\" (the menu's OnDen makes it)")).Require<AudioSource>();
+
+    /// <summary>A field the scene must set; unset, the handler stops here with the field's name.</summary>
+    private SceneObject Need(SceneObject? field, string name) =>
+        field ?? throw new InvalidOperationException($"{name} is not set on \"{Owner.Path}\"");
+}

@@ -1,0 +1,74 @@
+using GlamWorks.Engine.Audio;
+using GlamWorks.Engine.Core;
+
+namespace GlamWorks.Game.Flow;
+
+/// <summary>
+/// The menu's scene select: a panel with one level tile per production scene. Each tile's well (the
+/// locked picture) is named after its scene; its child is the tile's button, an <see cref="UnlockLEvel"/> with
+/// the scene's build index as requirement and a <see cref="Input.SpriteButton"/> whose <c>itemNumber</c> is that index
+/// and whose message is <see cref="LoadLevel"/>.
+/// <para>On creation, before any tile checks the stored level, the first production scene is opened
+/// (the stored level raised to 1), and the tiles of scenes that are not in the build order are taken out,
+/// so their wells show the locked picture and cannot be tapped.</para>
+/// <para>The first time the panel opens after the player has reached a new scene, it plays
+/// <see cref="UnlockSound"/> (the preference "levelSeen" remembers the level last shown).</para>
+/// </summary>
+public sealed class SceneSelect : Behaviour
+{
+    /// <summary>The level panel, inactive in the scene.</summary>
+    public SceneObject? Panel;
+
+    /// <summary>What the panel replaces while it is up (the menu's screen).</summary>
+    public SceneObject? Screen;
+
+    /// <summary>The tiles' wells, each named after its scene.</summary>
+    public List<SceneObject> Levels = [];
+
+    /// <summary>Played on the panel's audio source when it opens on a newly reached scene.</summary>
+    public AudioClip? UnlockSound;
+
+    public const string SeenKey = "levelSeen";
+
+    protected override void Awake()
+    {
+        ProgressRecorder.Raise(Engine.Preferences, ProgressRecorder.FirstLevel);
+        var scenes = Engine.Scenes;
+        foreach (var well in Levels)
+        {
+            if (scenes.IndexOf(well.Name) >= ProgressRecorder.FirstLevel) continue;
+            foreach (var tile in well.Children) tile.SetActive(false);
+        }
+    }
+
+    public void OpenLevels()
+    {
+        var panel = Need(Panel, nameof(Panel));
+        panel.SetActive(true);
+        Need(Screen, nameof(Screen)).SetActive(false);
+        var preferences = Engine.Preferences;
+        var level = preferences.GetInt(ProgressRecorder.LevelKey, 0);
+        if (level <= preferences.GetInt(SeenKey, ProgressRecorder.FirstLevel)) return;
+        preferences.SetInt(SeenKey, level);
+        panel.Get<AudioSource>()?.PlayOneShot(UnlockSound);
+    }
+
+    public void CloseLevels()
+    {
+        Need(Screen, nameof(Screen)).SetActive(true);
+        Need(Panel, nameof(Panel)).SetActive(false);
+    }
+
+    /// <summary>
+    /// The exit dialog's message (it reaches this behaviour beside <see cref="MainMenu.Exit"/>): the dialog
+    /// replaces the panel too, so the two never stand one over the other (Esc opens the dialog from anywhere
+    /// on the menu). The dialog's cross then goes back to the menu screen.
+    /// </summary>
+    public void Exit() => Need(Panel, nameof(Panel)).SetActive(false);
+
+    /// <summary>A tile's message: loads the scene at that build index.</summary>
+    public void LoadLevel(int buildIndex) => Engine.Scenes.Load(buildIndex);
+
+    private SceneObject Need(SceneObject? field, string name) =>
+        field ?? throw new InvalidOperationException($"{name} is not set on \"{Owner.Path}\"");
+}

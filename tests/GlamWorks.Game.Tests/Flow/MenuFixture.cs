@@ -1,0 +1,97 @@
+using System.Numerics;
+using GlamWorks.Engine.Core;
+using GlamWorks.Engine.Hosting;
+using GlamWorks.Engine.Platform;
+using GlamWorks.Engine.Scenes;
+using GlamWorks.Game.Flow;
+
+namespace GlamWorks.Game.Tests.Flow;
+
+/// <summary>
+/// The menu as the game loads it: scenes/01MainMenu.yaml from the repository through the scene-file
+/// loader. Every other scene of the build order is a stand-in (a camera and a <see cref="ProgressRecorder"/>,
+/// as each production scene carries one), so Play and the level tiles can load them whatever state
+/// their own files are in.
+/// </summary>
+internal sealed class MenuScenes : ISceneProvider
+{
+    public const string Menu = "01MainMenu";
+
+    /// <summary>The game's chain of scenes, menu first.</summary>
+    public static readonly string[] GameOrder =
+    [
+        Menu, "05MakingMakeUp", "06FillingStation", "07PressingMachines", "08LipstickMachine", "09KitMaking",
+        "10KitSelection", "11KitPacking", "12Delivery", "13Shopping", "14DressUp",
+    ];
+
+    private readonly IReadOnlyList<string>? _order;
+
+    /// <param name="order">The build order; null takes the repository's scenes/build-order.yaml.</param>
+    public MenuScenes(IReadOnlyList<string>? order = null)
+    {
+        _order = order;
+        Files = new SceneFiles(Assets.Scenes, [typeof(MainMenu).Assembly]);
+    }
+
+    public static AssetPaths Assets { get; } = AssetPaths.FromBase(AppContext.BaseDirectory);
+
+    public SceneFiles Files { get; }
+
+    public IReadOnlyList<string> BuildOrder => _order ?? Files.BuildOrder;
+
+    public IReadOnlyList<SceneObject> Build(string sceneName, GameEngine engine)
+    {
+        if (sceneName == Menu) return Files.Build(sceneName, engine);
+        var camera = engine.CreateDetached("Main Camera");
+        camera.LocalPosition = new Vector3(0f, 0f, -10f);
+        camera.Add<Camera>();
+        var director = engine.CreateDetached("Director");
+        director.Add<ProgressRecorder>();
+        return [camera, director];
+    }
+}
+
+/// <summary>One run of the game on the menu: the process-wide state as at program start, preferences kept between runs.</summary>
+internal sealed class MenuRun
+{
+    public MenuRun(IPreferences? preferences = null, IReadOnlyList<string>? order = null)
+    {
+        GameManager.ResetForTests();
+        OnDen.ResetForTests();
+        DisplaySettings.ResetForTests();
+        Scenes = new MenuScenes(order);
+        Host = new HeadlessHost(Scenes, assets: MenuScenes.Assets, preferences: preferences ?? new MemoryPreferences());
+        Host.Load(MenuScenes.Menu);
+    }
+
+    public HeadlessHost Host { get; }
+    public MenuScenes Scenes { get; }
+    public GameEngine Engine => Host.Engine;
+    public IPreferences Preferences => Host.Preferences;
+
+    public SceneObject Director => Host.Object("Director");
+    public MainMenu Menu => Director.Require<MainMenu>();
+    public SceneObject Screen => Host.Object("OtherScereen");
+    public SceneObject Dialog => Host.Object("ExitDiaLog");
+    public SceneObject Bar => Host.Object("OtherScereen/Rail/MenuBar");
+    public SceneObject Logo => Host.Object("OtherScereen/Logo");
+    public SceneObject Panel => Host.Object("LevelsPanel");
+
+    /// <summary>A tap on a button, then time for its press to end (its message goes on release; the button rests 0.3 s after).</summary>
+    public void Tap(string path)
+    {
+        var o = Host.Object(path);
+        Assert.True(o.ActiveInHierarchy, $"\"{path}\" is not on screen to tap");
+        Host.Tap(o, holdFrames: 3);
+        Host.Run(0.45f);
+    }
+
+    /// <summary>Opens the menu bar with its button and waits for the slide to settle.</summary>
+    public void OpenBar()
+    {
+        Tap("OtherScereen/MenuBtn");
+        Host.Run(2.3f);
+    }
+
+    public void Send(string message) => Engine.Messages.Send(Director, message);
+}
