@@ -41,6 +41,7 @@ public sealed class MixingPlayThroughTests
         Assert.True(water.Loop);
         Assert.Equal("water-loop", water.Clip?.Name);
         Assert.Equal(["GameMusic1", "GameMusic2"], w["NextButton"].Require<NextButtonMover>().Bg.Select(c => c.Name));
+        Assert.Equal(1, w.Host.Preferences.GetInt("level"));
     }
 
     [Theory]
