@@ -29,7 +29,7 @@ public readonly record struct AutoplayAction(AutoplayActionKind Kind, string Tar
 /// Plays the game by itself, the way a player would, through the mouse only. Each frame, when idle, it looks
 /// for the first active hint hand (an <see cref="AutoplayHint"/>, with its picture shown if it has one) whose
 /// target can be used, waits a moment, and does what the hint says: a tap on the control, or a drag of the item
-/// onto the zone. With no hint to follow it taps a Next button whose touch button is enabled.
+/// onto the zone (over the hint's waypoints first, in order). With no hint to follow it taps a Next button whose touch button is enabled.
 /// It knows no scene: scenes say what to do through their hints.
 /// </summary>
 /// <remarks>Call <see cref="BeforeFrame"/> before each engine step (or let <see cref="Step"/> do both).</remarks>
@@ -55,7 +55,7 @@ public sealed class AutoplayDriver
     /// <summary>Frames the button stays down in a tap.</summary>
     public int TapHoldFrames { get; init; } = 3;
 
-    /// <summary>Frames a drag takes from the item to the zone.</summary>
+    /// <summary>Frames each leg of a drag takes: from the item to the zone, or to each waypoint in turn and on to the zone.</summary>
     public int DragSteps { get; init; } = 20;
 
     /// <summary>Longest hold at the zone, waiting for the item to come to rest, in real seconds.</summary>
@@ -163,22 +163,31 @@ public sealed class AutoplayDriver
     {
         var item = plan.Target;
         var zone = plan.DropOn!;
-        if (ScreenPoint(item) is not { } from) yield break;
+        if (ScreenPoint(item) is not { } from || ItemOnScreen(item) is not { } itemAt) yield break;
+        // Where the item sits from the pointer: while it follows the pointer it keeps this offset.
+        var grab = itemAt - from;
         var input = _engine.Input;
         input.SetMouse(from, true);
         yield return true;
         var to = from;
-        for (var i = 1; i <= DragSteps; i++)
+        // A leg to each waypoint in turn, then one to the zone.
+        for (var leg = 0; leg <= plan.Via.Count; leg++)
         {
-            to = ScreenPoint(zone) ?? to;
-            input.SetMousePosition(Vector2.Lerp(from, to, i / (float)DragSteps));
-            yield return true;
+            var aim = leg < plan.Via.Count ? plan.Via[leg] : zone;
+            var start = to;
+            for (var i = 1; i <= DragSteps; i++)
+            {
+                to = ScreenPoint(aim) ?? to;
+                input.SetMousePosition(Vector2.Lerp(start, to, i / (float)DragSteps));
+                yield return true;
+            }
         }
-        // Hold at the zone until the item has come to rest (a scene may take it over and move it on).
+        // Hold at the zone until the item has come to rest (a scene may take it over and move it on); let go
+        // as soon as it no longer follows the pointer, as a player would: the scene has it then.
         var deadline = Now + SettleSeconds;
         var last = item.WorldPosition;
         var stillFrames = 0;
-        while (Now < deadline && stillFrames < 3 && !item.IsDestroyed)
+        while (Now < deadline && stillFrames < 3 && !item.IsDestroyed && !TakenOver(item, to + grab))
         {
             yield return true;
             var p = item.WorldPosition;
@@ -189,9 +198,18 @@ public sealed class AutoplayDriver
         yield return true;
     }
 
+    /// <summary>The item is not where following the pointer would put it (by more than a pixel).</summary>
+    private bool TakenOver(SceneObject item, Vector2 following) =>
+        ItemOnScreen(item) is { } at && Vector2.DistanceSquared(at, following) > 1f;
+
+    private Vector2? ItemOnScreen(SceneObject o) =>
+        _engine.MainCamera is { } cam && !o.IsDestroyed ? cam.WorldToScreenPoint(o.WorldPosition) : null;
+
     // ---- what can be done ------------------------------------------------------------------
 
-    private readonly record struct Plan(AutoplayActionKind Kind, SceneObject Target, SceneObject? DropOn);
+    private readonly record struct Plan(AutoplayActionKind Kind, SceneObject Target, SceneObject? DropOn, IReadOnlyList<SceneObject> Via);
+
+    private static readonly SceneObject[] NoWaypoints = [];
 
     private Plan? FindPlan()
     {
@@ -212,9 +230,9 @@ public sealed class AutoplayDriver
         {
             if (c is not AutoplayHint { Enabled: true } hint) continue;
             if (o.Get<SpriteRenderer>() is { Visible: false }) break;
-            if (hint.Tap is { } control && CanTap(control)) return new Plan(AutoplayActionKind.Tap, control, null);
+            if (hint.Tap is { } control && CanTap(control)) return new Plan(AutoplayActionKind.Tap, control, null, NoWaypoints);
             if (hint.Drag is { } item && hint.DropOn is { } zone && CanDrag(item) && IsLive(zone))
-                return new Plan(AutoplayActionKind.Drag, item, zone);
+                return new Plan(AutoplayActionKind.Drag, item, zone, hint.Via);
         }
         foreach (var child in o.Children)
             if (FindHint(child) is { } hinted) return hinted;
@@ -225,7 +243,7 @@ public sealed class AutoplayDriver
     {
         if (!o.ActiveInHierarchy) return null;
         if (o.Has<NextButtonMover>() && o.Get<ButtonClickerbyOrvane>() is { Enabled: true })
-            return new Plan(AutoplayActionKind.Next, o, null);
+            return new Plan(AutoplayActionKind.Next, o, null, NoWaypoints);
         foreach (var child in o.Children)
             if (FindNextButton(child) is { } next) return next;
         return null;

@@ -4,7 +4,8 @@ namespace GlamWorks.Game.Autoplay;
 
 /// <summary>
 /// Put on a hint hand: says what the hand points at, so the autoplay driver can do it. Set either
-/// <see cref="Tap"/>, or <see cref="Drag"/> with <see cref="DropOn"/>. It has no effect on play.
+/// <see cref="Tap"/>, or <see cref="Drag"/> with <see cref="DropOn"/> (and, for a drag that must pass over
+/// other zones on its way, <see cref="Via"/>). It has no effect on play.
 /// </summary>
 public sealed class AutoplayHint : Behaviour
 {
@@ -16,4 +17,7 @@ public sealed class AutoplayHint : Behaviour
 
     /// <summary>Where to drop <see cref="Drag"/>.</summary>
     public SceneObject? DropOn;
+
+    /// <summary>Points the drag passes over, in order, before it goes on to <see cref="DropOn"/>.</summary>
+    public List<SceneObject> Via = [];
 }

@@ -58,6 +58,14 @@ internal sealed class DropZone : Behaviour
     }
 }
 
+/// <summary>A zone a drag must pass over; it notes each entry.</summary>
+internal sealed class Gate : Behaviour
+{
+    public List<string>? Entries;
+
+    protected override void OnTriggerEnter2D(Collider2D other) => Entries!.Add(Owner.Name);
+}
+
 public sealed class AutoplayDriverTests : IDisposable
 {
     private readonly TestWorld _w;
@@ -154,6 +162,29 @@ public sealed class AutoplayDriverTests : IDisposable
             driver.Actions.Select(a => a.ToString()));
         Assert.Equal(driver.Actions, seen);
         Assert.False(driver.IsStuck);
+    }
+
+    [Fact]
+    public void A_drag_passes_over_the_hint_waypoints_in_order_before_the_zone()
+    {
+        var entries = new List<string>();
+        _tweak = o =>
+        {
+            // Off the straight way from the item (1, -1) to the zone (4, 1.5).
+            foreach (var (name, x, y) in new[] { ("GateA", 1f, 2.5f), ("GateB", 4f, -2f) })
+            {
+                var gate = o[name] = _w.Engine.CreateDetached(name);
+                gate.LocalPosition = new Vector3(x, y, 0f);
+                gate.Add<BoxCollider2D>().IsTrigger = true;
+                gate.Add<Gate>().Entries = entries;
+            }
+            o["Hand3"].Require<AutoplayHint>().Via = [o["GateA"], o["GateB"]];
+        };
+        var driver = Start();
+
+        Assert.True(driver.RunUntil(() => _director!.Steps.Contains("Dropped"), 30f, _w.Host.FrameTime));
+
+        Assert.Equal(["GateA", "GateB"], entries);
     }
 
     [Fact]
