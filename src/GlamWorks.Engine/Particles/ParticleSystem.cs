@@ -134,10 +134,14 @@ public sealed class ParticleSystem : Component, ISimulated, IDrawable
 
     public bool IsRunning => IsAttached && Owner.ActiveInHierarchy;
 
+    /// <summary>With this on, <see cref="Play"/> and <see cref="Stop"/> also play and stop the audio source on the same object.</summary>
+    public bool WithSound { get; set; }
+
     /// <summary>Starts emitting from the start of a round; the system already playing goes on as it is.</summary>
     public void Play()
     {
         if (IsPlaying) return;
+        if (WithSound && IsAttached) Owner.Get<Audio.AudioSource>()?.Play();
         IsPlaying = true;
         _time = 0f;
         _rateDebt = 0f;
@@ -145,7 +149,11 @@ public sealed class ParticleSystem : Component, ISimulated, IDrawable
     }
 
     /// <summary>Ends emission; live particles finish their lives.</summary>
-    public void Stop() => IsPlaying = false;
+    public void Stop()
+    {
+        if (IsPlaying && WithSound && IsAttached) Owner.Get<Audio.AudioSource>()?.Stop();
+        IsPlaying = false;
+    }
 
     /// <summary>Removes every live particle at once.</summary>
     public void Clear() => _live = 0;

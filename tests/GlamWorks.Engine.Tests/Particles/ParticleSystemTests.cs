@@ -270,4 +270,19 @@ public class ParticleSystemTests
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Theory]
+    [InlineData(true, "play,stop")]
+    [InlineData(false, "")]
+    public void A_system_with_sound_plays_and_stops_its_objects_audio_source_with_it(bool withSound, string expected)
+    {
+        var (host, o, p) = Setup(new ParticleSystem { PlayOnAwake = false, WithSound = withSound });
+        o.Add(new Audio.AudioSource { Clip = new Audio.AudioClip("pour", null, null), Loop = true, PlayOnAwake = false });
+        p.Play();
+        p.Play(); // already playing: no second start
+        host.Step(3);
+        p.Stop();
+        p.Stop();
+        Assert.Equal(expected, string.Join(",", host.Engine.Audio.History!.Select(e => e.What)));
+    }
 }

@@ -156,6 +156,7 @@ public sealed class MixingPlayThroughTests
         Assert.Equal(
             [
                 "play water-loop (WaterStream)", "stop water-loop (WaterStream)",
+                "play pour (Scoop/Pour)", "stop pour (Scoop/Pour)",
                 "play fire-on (Fire)", "play boil-loop (Fire/Simmer)",
                 "one-shot fire-off (StoveOffbtn)",
                 "one-shot pour (Handle2)", "play sparkle (NextButton/Sparkles)",
