@@ -9,6 +9,7 @@ var headless = new Option<bool>("--headless") { Description = "Run with no windo
 var exitAfterRound = new Option<bool>("--exit-after-round") { Description = "Print each scene as it starts; exit 0 once back at the menu after the last scene, 1 (naming the scene and step) after 60 s of game time without progress." };
 var frames = new Option<int?>("--frames") { Description = "Exit after this many frames." };
 var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of every scene into this folder 3 s after it starts and again when its Next button is ready (window only)." };
+var screenshotEvery = new Option<float>("--screenshot-every") { Description = "With --screenshot, also a PNG every this many seconds of each scene (NAME-at-6s.png)." };
 var checkScenes = new Option<bool>("--check-scenes") { Description = "Check every scene file of the build order, print every fault, and exit 0 (all good) or 2." };
 var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles it)." };
 var noAdverts = new Option<bool>("--no-adverts") { Description = "Show none of the game's house adverts." };
@@ -17,7 +18,7 @@ var demoDraw = new Option<bool>("--demo-draw") { Description = "Draw every sprit
 
 var root = new RootCommand("GlamWorks: make makeup, step by step, in a little toy factory. Keys: F11 fullscreen, Esc exit dialog or pause, F3 debug overlay, F5 reload the scene from disk.")
 {
-    scene, autoplay, headless, exitAfterRound, frames, screenshot, checkScenes, fullscreen, noAdverts, noCache, demoDraw,
+    scene, autoplay, headless, exitAfterRound, frames, screenshot, screenshotEvery, checkScenes, fullscreen, noAdverts, noCache, demoDraw,
 };
 
 root.SetAction(parse =>
@@ -35,6 +36,7 @@ root.SetAction(parse =>
         ExitAfterRound = parse.GetValue(exitAfterRound),
         Frames = parse.GetValue(frames),
         ScreenshotDir = parse.GetValue(screenshot),
+        ScreenshotEvery = parse.GetValue(screenshotEvery),
         CheckScenes = parse.GetValue(checkScenes),
         Fullscreen = parse.GetValue(fullscreen),
         NoAdverts = parse.GetValue(noAdverts),

@@ -9,6 +9,7 @@ public sealed record LaunchOptions
     public bool ExitAfterRound { get; init; }
     public int? Frames { get; init; }
     public string? ScreenshotDir { get; init; }
+    public float ScreenshotEvery { get; init; }
     public bool CheckScenes { get; init; }
     public bool Fullscreen { get; init; }
     public bool NoAdverts { get; init; }

@@ -73,17 +73,22 @@ public sealed class ScreenshotPlan
     private double _startedAt;
     private bool _tookStart;
     private bool _tookNext;
+    private readonly float _every;
+    private int _periodicTaken;
 
-    public ScreenshotPlan(GameEngine engine, string dir)
+    /// <param name="every">When above 0, also a shot every this many seconds of the scene (NAME-at-12s.png).</param>
+    public ScreenshotPlan(GameEngine engine, string dir, float every = 0f)
     {
         _engine = engine;
         _dir = dir;
+        _every = every;
         Directory.CreateDirectory(dir);
         engine.Scenes.SceneStarted += name =>
         {
             _scene = name;
             _startedAt = engine.Time.Time;
             _tookStart = _tookNext = false;
+            _periodicTaken = 0;
         };
     }
 
@@ -100,6 +105,11 @@ public sealed class ScreenshotPlan
         {
             _tookNext = true;
             return Path.Combine(_dir, _scene + "-next.png");
+        }
+        if (_every > 0f && _engine.Time.Time - _startedAt >= _every * (_periodicTaken + 1))
+        {
+            _periodicTaken++;
+            return Path.Combine(_dir, FormattableString.Invariant($"{_scene}-at-{_every * _periodicTaken:0.#}s.png"));
         }
         return null;
     }

@@ -45,7 +45,7 @@ public static class WindowRun
 
         var loop = new RunLoop(engine, options);
         if (!options.ExitAfterRound) engine.Scenes.SceneStarted += name => log.Line($"scene {name}");
-        var shots = options.ScreenshotDir is { } dir ? new ScreenshotPlan(engine, dir) : null;
+        var shots = options.ScreenshotDir is { } dir ? new ScreenshotPlan(engine, dir, options.ScreenshotEvery) : null;
         var pause = new PauseCard();
         var debug = new DebugOverlay();
         var window = session.Window;

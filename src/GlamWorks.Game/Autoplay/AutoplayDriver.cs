@@ -1,4 +1,5 @@
 using System.Numerics;
+using GlamWorks.Engine.Adverts;
 using GlamWorks.Engine.Core;
 using GlamWorks.Engine.Physics;
 using GlamWorks.Engine.Rendering;
@@ -12,6 +13,7 @@ public enum AutoplayActionKind
     Tap,
     Drag,
     Next,
+    CloseAdvert,
 }
 
 /// <summary>One thing the driver did: what, on which object (by path), in which scene, at what real time.</summary>
@@ -21,6 +23,7 @@ public readonly record struct AutoplayAction(AutoplayActionKind Kind, string Tar
     {
         AutoplayActionKind.Drag => $"{Scene}: drag {Target} onto {DropOn}",
         AutoplayActionKind.Next => $"{Scene}: next {Target}",
+        AutoplayActionKind.CloseAdvert => $"{Scene}: close the advert",
         _ => $"{Scene}: tap {Target}",
     };
 }
@@ -116,6 +119,26 @@ public sealed class AutoplayDriver
         var repeats = 0;
         while (true)
         {
+            // An interstitial holds back play: close it as a player would, once its button answers.
+            if (AdvertCloseButton() is { } close)
+            {
+                var wait = Now + ThinkSeconds + HouseAdverts.CloseDelay;
+                while (Now < wait)
+                {
+                    _couldActAt = Now;
+                    yield return true;
+                }
+                var closing = new AutoplayAction(AutoplayActionKind.CloseAdvert, "advert", null, _engine.Scenes.ActiveName, Now);
+                _actions.Add(closing);
+                Acted?.Invoke(closing);
+                var tap = TapAt(close);
+                while (tap.MoveNext())
+                {
+                    _couldActAt = Now;
+                    yield return true;
+                }
+                continue;
+            }
             var plan = FindPlan();
             if (plan is null || (plan == last && repeats >= MaxRepeats))
             {
@@ -146,12 +169,17 @@ public sealed class AutoplayDriver
         }
     }
 
+    private Vector2? AdvertCloseButton() =>
+        _engine.Adverts is HouseAdverts { InterstitialVisible: true } house ? house.CloseButton.Centre : null;
+
     private AutoplayAction Record(Plan plan) =>
         new(plan.Kind, plan.Target.Path, plan.DropOn?.Path, _engine.Scenes.ActiveName, Now);
 
-    private IEnumerator<bool> TapMoves(SceneObject control)
+    private IEnumerator<bool> TapMoves(SceneObject control) =>
+        ScreenPoint(control) is { } at ? TapAt(at) : Enumerable.Empty<bool>().GetEnumerator();
+
+    private IEnumerator<bool> TapAt(Vector2 at)
     {
-        if (ScreenPoint(control) is not { } at) yield break;
         var input = _engine.Input;
         input.SetMouse(at, true);
         for (var i = 0; i < TapHoldFrames; i++) yield return true;

@@ -165,6 +165,20 @@ public sealed class AutoplayDriverTests : IDisposable
     }
 
     [Fact]
+    public void An_interstitial_is_closed_by_its_button_once_it_answers_and_play_goes_on()
+    {
+        var driver = Start();
+        var adverts = _w.Host.HouseAdverts!;
+        adverts.ShowInterstitial();
+
+        Assert.True(driver.RunUntil(() => _w.Engine.Scenes.ActiveName == "End", 30f, _w.Host.FrameTime));
+
+        Assert.False(adverts.InterstitialVisible);
+        Assert.Equal("Workshop: close the advert", driver.Actions[0].ToString());
+        Assert.Equal(["Press1", "Press2", "Dropped"], _director!.Steps);
+    }
+
+    [Fact]
     public void A_drag_passes_over_the_hint_waypoints_in_order_before_the_zone()
     {
         var entries = new List<string>();
