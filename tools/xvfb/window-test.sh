@@ -53,37 +53,7 @@ grep -q "demo: release at view (420, 300)" "$out/cold.log" || fail "the drag's r
 grep -q "demo: press at view (640, 400)" "$out/cold.log" || fail "a quick click (down and up inside one frame) was lost"
 grep -q "demo: screenshot $out/view.png" "$out/cold.log" || fail "no screenshot written"
 grep -q "allocated 0 bytes over" "$out/cold.log" || fail "steady frames allocated memory"
-python3 - "$out/view.png" <<'PY' || fail "the screenshot is not the drawn view"
-import struct, sys, zlib
-data = open(sys.argv[1], 'rb').read()
-assert data[:8] == b'\x89PNG\r\n\x1a\n', 'not a PNG'
-pos, idat, w = 8, b'', 0
-while pos < len(data):
-    n, kind = struct.unpack('>I4s', data[pos:pos + 8]); body = data[pos + 8:pos + 8 + n]; pos += 12 + n
-    if kind == b'IHDR': w, h, depth, ctype = struct.unpack('>IIBB', body[:10])
-    elif kind == b'IDAT': idat += body
-assert (w, h) == (1280, 720), f'size {w}x{h}'
-assert depth == 8 and ctype in (2, 6), f'depth {depth} colour type {ctype}'
-bpp = 4 if ctype == 6 else 3
-raw = zlib.decompress(idat); stride = w * bpp
-rows, prev = [], bytearray(stride)
-for y in range(h):
-    f = raw[y * (stride + 1)]; line = bytearray(raw[y * (stride + 1) + 1:(y + 1) * (stride + 1)])
-    for x in range(stride):
-        a = line[x - bpp] if x >= bpp else 0; b = prev[x]; c = prev[x - bpp] if x >= bpp else 0
-        if f == 1: line[x] = (line[x] + a) & 255
-        elif f == 2: line[x] = (line[x] + b) & 255
-        elif f == 3: line[x] = (line[x] + ((a + b) >> 1)) & 255
-        elif f == 4:
-            p = a + b - c; pa, pb, pc = abs(p - a), abs(p - b), abs(p - c)
-            line[x] = (line[x] + (a if pa <= pb and pa <= pc else b if pb <= pc else c)) & 255
-    rows.append(bytes(line)); prev = line
-colours = {rows[y][x * bpp:x * bpp + 3] for y in range(0, h, 8) for x in range(0, w, 8)}
-plum = sum(1 for y in range(0, h, 8) for x in range(0, w, 8) if rows[y][x * bpp:x * bpp + 3] == b'\x2a\x16\x28')
-assert len(colours) > 200, f'only {len(colours)} colours: a flat or empty frame'
-assert plum == 0, 'letterbox bars inside the view'
-print(f'window-test: view 1280x720, {len(colours)} colours sampled')
-PY
+python3 "$here/pngcheck.py" view "$out/view.png" || fail "the screenshot is not the drawn view"
 
 # 3: warm start from the raster cache.
 "$here/run-under-xvfb.sh" dotnet "$dll" --demo-draw --frames 3 >"$out/warm.log" 2>&1 || fail "the warm start failed"
@@ -97,5 +67,27 @@ set -e
 [ "$rc" -eq 3 ] || fail "without a display the exit code was $rc, not 3"
 grep -q "^glamworks: no display found" "$out/nodisplay.log" || fail "without a display the message was missing"
 
+# 5 and 6: the game itself. The menu shows its art (checked in the game's own readback), and a
+# click on Play starts the mixing workshop.
+export XDG_CONFIG_HOME="$out/config"
+cat >"$out/play.sh" <<DRIVE
+#!/usr/bin/env bash
+set -euo pipefail
+dotnet "$dll" --screenshot "$out/game" >"$out/game.log" 2>&1 &
+pid=\$!
+$(declare -f wait_for)
+wait_for "$out/game.log" "screenshot $out/game/01MainMenu.png" 40 || { kill \$pid 2>/dev/null; echo "no menu screenshot" >&2; exit 10; }
+wid="\$(xdotool search --sync --name '^GlamWorks\$' | head -1)"
+# Play stands at world (0, -0.85): 640, 360 + 0.85 * 120 in the 1280x720 window.
+xdotool mousemove --window "\$wid" 640 462 click 1
+wait_for "$out/game.log" "^scene 05MakingMakeUp" 20 || { kill \$pid 2>/dev/null; echo "Play did not start the workshop" >&2; exit 11; }
+kill \$pid
+wait \$pid 2>/dev/null || true
+DRIVE
+chmod +x "$out/play.sh"
+"$here/run-under-xvfb.sh" "$out/play.sh" || fail "the game did not go from the menu to the workshop (exit $?)"
+python3 "$here/pngcheck.py" menu "$out/game/01MainMenu.png" || fail "the menu screenshot does not show the menu"
+grep -q "^scene 01MainMenu" "$out/game.log" || fail "the game did not start on the menu"
+
 grep -E "first frame|atlas of" "$out/cold.log" "$out/warm.log" | sed 's/^.*\/\(cold\|warm\)\.log:/\1: /'
-echo "window-test: all 6 checks passed"
+echo "window-test: all 8 checks passed"
