@@ -14,11 +14,12 @@ var checkScenes = new Option<bool>("--check-scenes") { Description = "Check ever
 var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles it)." };
 var noAdverts = new Option<bool>("--no-adverts") { Description = "Show none of the game's house adverts." };
 var noCache = new Option<bool>("--no-raster-cache") { Description = "Rasterise every sprite afresh instead of using the cache on disk." };
+var measureFrames = new Option<int?>("--measure-frames") { Description = "Time this many uncapped frames of play, then the busiest frame's sprites drawn alone, and print both.", Hidden = true };
 var demoDraw = new Option<bool>("--demo-draw") { Description = "Draw every sprite in a grid (a check of the window and the art).", Hidden = true };
 
 var root = new RootCommand("GlamWorks: make makeup, step by step, in a little toy factory. Keys: F11 fullscreen, Esc exit dialog or pause, F3 debug overlay, F5 reload the scene from disk.")
 {
-    scene, autoplay, headless, exitAfterRound, frames, screenshot, screenshotEvery, checkScenes, fullscreen, noAdverts, noCache, demoDraw,
+    scene, autoplay, headless, exitAfterRound, frames, screenshot, screenshotEvery, checkScenes, fullscreen, noAdverts, noCache, measureFrames, demoDraw,
 };
 
 root.SetAction(parse =>
@@ -41,6 +42,7 @@ root.SetAction(parse =>
         Fullscreen = parse.GetValue(fullscreen),
         NoAdverts = parse.GetValue(noAdverts),
         NoRasterCache = parse.GetValue(noCache),
+        MeasureFrames = parse.GetValue(measureFrames),
     };
     return GameLauncher.Run(options, assets);
 });

@@ -15,6 +15,9 @@ public sealed record LaunchOptions
     public bool NoAdverts { get; init; }
     public bool NoRasterCache { get; init; }
 
+    /// <summary>When set, time this many uncapped frames of play, then as many of the same sprites drawn alone.</summary>
+    public int? MeasureFrames { get; init; }
+
     /// <summary>Seconds of game time per frame when stepping without a window.</summary>
     public float HeadlessFrameTime { get; init; } = 1f / 60f;
 }

@@ -52,9 +52,12 @@ public static class WindowRun
         var overlay = new List<DrawCommand>();
         engine.ScreenSize = ViewSize(window);
         engine.Scenes.LoadNow(startScene);
+        var measure = options.MeasureFrames is { } m ? new FrameMeasure(m) : null;
+        if (measure is not null) window.Uncap();
 
-        while (loop.ExitCode is null && !window.CloseRequested)
+        while (loop.ExitCode is null && !window.CloseRequested && measure?.PlayDone != true)
         {
+            measure?.FrameStart();
             window.PollWindowKeys();
             foreach (var key in window.KeysPressed)
                 switch (key)
@@ -106,7 +109,9 @@ public static class WindowRun
             foreach (var c in overlay) session.Renderer.Draw(c);
             session.Renderer.End();
             window.EndFrame();
+            measure?.PlayFrameEnd(commands, view);
         }
+        if (measure is not null) return measure.DrawAlone(session, log);
         return loop.ExitCode ?? 0;
     }
 

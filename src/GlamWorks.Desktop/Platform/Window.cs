@@ -207,6 +207,13 @@ public sealed class Window : IDisposable
     /// refresh now and then. Where vsync does nothing (Xvfb, some drivers) frames come far faster
     /// than the screen's rate: then, and only then, the loop is capped at that rate.
     /// </summary>
+    /// <summary>No frame cap at all (for measuring how long frames take).</summary>
+    public void Uncap()
+    {
+        _pacingFrames = -1;
+        Raylib.SetTargetFPS(0);
+    }
+
     private void CheckPacing()
     {
         if (_pacingFrames < 0) return;
