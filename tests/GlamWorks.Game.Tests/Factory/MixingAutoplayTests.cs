@@ -52,6 +52,7 @@ public sealed class MixingAutoplayTests
                 "05MakingMakeUp: tap StoveOnbtn",
                 "05MakingMakeUp: tap StoveOffbtn",
                 "05MakingMakeUp: tap Handle2",
+                "05MakingMakeUp: close the advert", // the advert break as the Next button comes in
                 "05MakingMakeUp: next NextButton",
             ],
             driver.Actions.Select(a => a.ToString()));
@@ -68,5 +69,7 @@ public sealed class MixingAutoplayTests
         var drained = Assert.Single(w.Requests(TweenKind.RotateBy, "Handle2")).Time;
         Assert.InRange(at.NextReady - drained, 2.1 - frameTime - halfFrame, 2.1 + halfFrame);
         Assert.Empty(w.HandsShown());
+        Assert.Equal(1, w.Host.HouseAdverts!.InterstitialsShown); // the advert break came with the Next button
+        Assert.Contains("adshown", w.Host.Log.Lines);
     }
 }
