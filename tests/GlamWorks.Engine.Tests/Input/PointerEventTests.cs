@@ -98,6 +98,30 @@ public class PointerEventTests
         Assert.Equal(["Button.down", "Button.drag", "Button.drag", "Button.up"], w.Journal);
     }
 
+    /// <summary>Takes itself off its object the first time the pointer goes down on it.</summary>
+    private sealed class OneTimeHelper : Behaviour
+    {
+        public List<string> Journal = [];
+        protected internal override void OnPointerDown()
+        {
+            Journal.Add("helper.down");
+            Engine.Destroy(this);
+        }
+    }
+
+    [Fact]
+    public void A_behaviour_that_removes_itself_on_down_does_not_keep_the_next_one_from_hearing_it()
+    {
+        var w = new World();
+        var o = w.Host.Engine.CreateObject("Button");
+        o.Add<BoxCollider2D>();
+        o.Add(new OneTimeHelper { Journal = w.Journal });
+        o.Add(new PointerLog { Journal = w.Journal, Tag = "Button" });
+        w.Host.Tap(o);
+        w.Host.Tap(o);
+        Assert.Equal(["helper.down", "Button.down", "Button.up", "Button.down", "Button.up"], w.Journal);
+    }
+
     [Fact]
     public void With_multi_touch_each_finger_holds_its_own_object_and_a_vanished_finger_counts_as_released()
     {

@@ -86,6 +86,18 @@ public class TriggerEntryTests
         Assert.Empty(w.Step(3));
     }
 
+    [Fact]
+    public void A_behaviour_that_removes_itself_on_entry_does_not_keep_the_next_one_from_hearing_it()
+    {
+        var w = new World();
+        var (zone, _, first) = w.Add("Zone", 0f, trigger: true);
+        var second = zone.Add(new EntryLog { Journal = w.Journal });
+        first.React = _ => w.Host.Engine.Destroy(first);
+        w.Add("Item", 0.5f, body: true);
+        Assert.Equal(["Zone<Item", "Zone<Item", "Item<Zone"], w.Step());
+        Assert.Single(second.Heard);
+    }
+
     public enum SwitchOff { ColliderDisabled, ObjectInactive, ParentInactive }
 
     [Theory]
