@@ -304,7 +304,7 @@ public sealed class GameEngine
         foreach (var r in Roots.ToArray())
             if (!r.Persistent) DestroyImmediate(r);
         _toDestroy.Clear();
-        Delayed.Clear();
+        Delayed.ClearExceptPersistent();
         Tweens.KillAllExceptPersistent();
     }
 

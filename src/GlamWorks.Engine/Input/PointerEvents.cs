@@ -112,6 +112,7 @@ public sealed class PointerEvents
                 }
             }
             catch (Exception e) { _engine.ReportHandlerFault(b, "a pointer event", e); }
+            i = PhysicsWorld.ContinueAfter(components, b, i);
         }
     }
 }

@@ -129,5 +129,12 @@ public sealed class DelayedCalls
         }
     }
 
-    internal void Clear() => _pending.Clear();
+    /// <summary>Drops the calls of the old scene at a load; those of objects kept across loads stay due.</summary>
+    internal void ClearExceptPersistent() => _pending.RemoveAll(static p => !KeptAcrossLoads(p.Target.Owner));
+
+    private static bool KeptAcrossLoads(SceneObject o)
+    {
+        while (o.Parent is not null) o = o.Parent;
+        return o.Persistent;
+    }
 }

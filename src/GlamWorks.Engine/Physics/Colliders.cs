@@ -23,6 +23,7 @@ public readonly record struct Rect2(Vector2 Min, Vector2 Max)
 public abstract class Collider2D : Component, IPhysicsBody
 {
     private bool _enabled = true;
+    private bool _removed;
 
     public bool Enabled
     {
@@ -38,9 +39,12 @@ public abstract class Collider2D : Component, IPhysicsBody
     /// <summary>A trigger reports entries and does not block.</summary>
     public bool IsTrigger { get; set; }
 
-    public bool IsLive => _enabled && IsAttached && Owner.ActiveInHierarchy && !Owner.IsDestroyed;
+    // A removed collider keeps its owner, so liveness must remember the removal itself.
+    public bool IsLive => _enabled && !_removed && IsAttached && Owner.ActiveInHierarchy && !Owner.IsDestroyed;
 
     public abstract Rect2 WorldBounds { get; }
+
+    protected internal override void OnRemoved() => _removed = true;
 }
 
 /// <summary>A box in the object's plane: <see cref="Size"/> and <see cref="Offset"/> in the object's own units.</summary>

@@ -117,6 +117,19 @@ public sealed class PhysicsWorld
             try { b.OnTriggerEnter2D(other); }
             catch (Exception e) { _engine.ReportHandlerFault(b, "OnTriggerEnter2D", e); }
             if (!receiver.ActiveInHierarchy) return;
+            i = ContinueAfter(components, b, i);
         }
+    }
+
+    /// <summary>
+    /// Where a walk over an object's components goes on after a handler ran: a handler may have
+    /// removed its own behaviour (or another), so the walk finds its place again by identity.
+    /// </summary>
+    internal static int ContinueAfter(IReadOnlyList<Component> components, Component current, int index)
+    {
+        if (index < components.Count && components[index] == current) return index;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] == current) return i;
+        return index - 1;
     }
 }
