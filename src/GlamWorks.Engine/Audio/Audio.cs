@@ -125,7 +125,12 @@ public sealed class AudioSource : Component
             _enabled = value;
             if (!IsAttached || !Owner.InWorld || !Owner.ActiveInHierarchy) return;
             if (value && PlayOnAwake) Play();
-            else if (!value) Stop();
+            else if (!value)
+            {
+                // A switched-off source falls silent altogether, one-shots included.
+                Stop();
+                StopVoices();
+            }
         }
     }
 

@@ -12,6 +12,9 @@ public abstract class Component
 
     public bool IsAttached => _owner is not null;
 
+    /// <summary>True once the component (or its object) has been destroyed; it then takes part in nothing.</summary>
+    public bool IsRemoved { get; internal set; }
+
     internal void Attach(SceneObject owner) => _owner = owner;
 
     /// <summary>Called when the component joins its object (before any behaviour hook).</summary>
@@ -28,6 +31,7 @@ public abstract class Component
     {
         var copy = (Component)MemberwiseClone();
         copy._owner = null;
+        copy.IsRemoved = false;
         map.FixFields(copy);
         return copy;
     }

@@ -130,6 +130,7 @@ internal sealed class Lifecycle(GameEngine engine)
         }
         foreach (var c in o.Components.ToArray())
         {
+            c.IsRemoved = true;
             c.OnRemoved();
             engine.Unregister(c);
         }
@@ -141,6 +142,8 @@ internal sealed class Lifecycle(GameEngine engine)
     /// <summary>Removes one component at once.</summary>
     public void DestroyComponent(Component c)
     {
+        if (c.IsRemoved) return;
+        c.IsRemoved = true;
         if (c is Behaviour b)
         {
             GoDead(b);

@@ -122,7 +122,7 @@ public sealed class DelayedCalls
         for (var i = 0; i < _pending.Count; i++)
         {
             var (target, method, due, madeIn) = _pending[i];
-            if (target.Owner.IsDestroyed) { _pending.RemoveAt(i--); continue; }
+            if (target.IsRemoved || target.Owner.IsDestroyed) { _pending.RemoveAt(i--); continue; }
             if (frame <= madeIn || now + 1e-5 < due) continue;
             _pending.RemoveAt(i--);
             _engine.Messages.CallOn(target, method);

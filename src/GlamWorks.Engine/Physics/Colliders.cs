@@ -23,7 +23,6 @@ public readonly record struct Rect2(Vector2 Min, Vector2 Max)
 public abstract class Collider2D : Component, IPhysicsBody
 {
     private bool _enabled = true;
-    private bool _removed;
 
     public bool Enabled
     {
@@ -40,11 +39,9 @@ public abstract class Collider2D : Component, IPhysicsBody
     public bool IsTrigger { get; set; }
 
     // A removed collider keeps its owner, so liveness must remember the removal itself.
-    public bool IsLive => _enabled && !_removed && IsAttached && Owner.ActiveInHierarchy && !Owner.IsDestroyed;
+    public bool IsLive => _enabled && !IsRemoved && IsAttached && Owner.ActiveInHierarchy && !Owner.IsDestroyed;
 
     public abstract Rect2 WorldBounds { get; }
-
-    protected internal override void OnRemoved() => _removed = true;
 }
 
 /// <summary>A box in the object's plane: <see cref="Size"/> and <see cref="Offset"/> in the object's own units.</summary>
@@ -89,7 +86,7 @@ public sealed class BoxCollider : Component, IPhysicsBody
     public bool Enabled { get; set; } = true;
     public bool IsTrigger { get; set; }
 
-    public bool IsLive => Enabled && IsAttached && Owner.ActiveInHierarchy && !Owner.IsDestroyed;
+    public bool IsLive => Enabled && !IsRemoved && IsAttached && Owner.ActiveInHierarchy && !Owner.IsDestroyed;
 
     /// <summary>Tests the ray against this box; the distance is along the ray in world units.</summary>
     public bool Raycast(in Ray ray, float maxDistance, out RaycastHit hit)

@@ -165,4 +165,23 @@ public class LifecycleTests
     {
         protected internal override void Update() => throw new InvalidOperationException("boom");
     }
+
+    [Fact]
+    public void A_destroyed_component_takes_part_in_nothing_more()
+    {
+        var (host, r, journal) = Setup();
+        host.Step();
+        var box = r.Owner.Add(new GlamWorks.Engine.Physics.BoxCollider());
+        r.Invoke(nameof(Recorder.Delayed), 0.1f);
+        journal.Clear();
+
+        host.Engine.Destroy(r);
+        host.Engine.Destroy(r);
+        host.Engine.Destroy(box);
+        host.Step(5);
+
+        Assert.Equal(["r.OnDisable", "r.OnDestroy"], journal); // once each, and the delayed call never fires
+        Assert.False(box.Raycast(new GlamWorks.Engine.Physics.Ray(new System.Numerics.Vector3(0, 0, -10), System.Numerics.Vector3.UnitZ), 100f, out _));
+        Assert.Empty(r.Owner.Components);
+    }
 }
