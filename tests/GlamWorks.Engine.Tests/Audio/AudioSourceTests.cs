@@ -155,6 +155,18 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void Disabling_a_source_silences_its_one_shots_too()
+    {
+        using var folder = new SoundFolder("tap");
+        var host = new HeadlessHost(assets: folder.Paths);
+        var source = host.Engine.CreateObject("Button").Add(new AudioSource { PlayOnAwake = false });
+        source.PlayOneShot(host.Engine.Audio.LoadClip("tap"));
+        Assert.Equal(1, Sounding(host));
+        source.Enabled = false;
+        Assert.Equal(0, Sounding(host));
+    }
+
+    [Fact]
     public void A_missing_clip_is_logged_once_by_name_and_play_goes_on_in_silence()
     {
         using var folder = new SoundFolder("hum");
