@@ -230,12 +230,12 @@ public sealed partial class Tweens
             case Ease.Linear:
                 return t;
             case Ease.Spring:
-            {
-                // A cosine that swings three half-turns inside an envelope shrinking as (1-t)^3:
-                // about 30 % past the target at a third of the way, a dip under it, then a soft landing.
-                var rest = 1f - t;
-                return 1f - rest * rest * rest * MathF.Cos(3f * MathF.PI * t);
-            }
+                {
+                    // A cosine that swings three half-turns inside an envelope shrinking as (1-t)^3:
+                    // about 30 % past the target at a third of the way, a dip under it, then a soft landing.
+                    var rest = 1f - t;
+                    return 1f - rest * rest * rest * MathF.Cos(3f * MathF.PI * t);
+                }
             default:
                 return 1f - MathF.Exp(-10f * Ln2 * t); // 1 - 2^(-10t)
         }

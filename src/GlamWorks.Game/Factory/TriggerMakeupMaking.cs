@@ -36,7 +36,10 @@ public sealed class TriggerMakeupMaking : Behaviour
             Owner.Require<BoxCollider2D>().Enabled = false;
             Engine.Tweens.MoveTo(ColObj, OneSecondLinear with
             {
-                X = -1.19f, Y = 0.28f, OnComplete = nameof(DropParticle), OnCompleteTarget = Owner,
+                X = -1.19f,
+                Y = 0.28f,
+                OnComplete = nameof(DropParticle),
+                OnCompleteTarget = Owner,
             });
         }
     }

@@ -48,7 +48,11 @@ public class ParticleSystemTests
     {
         var (host, _, p) = Setup(new ParticleSystem
         {
-            Rate = 0, Duration = 1, Looping = looping, LifetimeMin = 100, LifetimeMax = 100,
+            Rate = 0,
+            Duration = 1,
+            Looping = looping,
+            LifetimeMin = 100,
+            LifetimeMax = 100,
             Bursts = [new(0f, 5), new(0.5f, 10)],
         });
         var done = 0;
@@ -92,8 +96,16 @@ public class ParticleSystemTests
     {
         var (host, o, p) = Setup(new ParticleSystem
         {
-            Rate = 0, Bursts = [new(0f, 1)], Looping = false, LifetimeMin = 10, LifetimeMax = 10,
-            SpeedMin = 2, SpeedMax = 2, Direction = 0, Gravity = -10, Image = "fx/drop",
+            Rate = 0,
+            Bursts = [new(0f, 1)],
+            Looping = false,
+            LifetimeMin = 10,
+            LifetimeMax = 10,
+            SpeedMin = 2,
+            SpeedMax = 2,
+            Direction = 0,
+            Gravity = -10,
+            Image = "fx/drop",
         });
         o.LocalPosition = new Vector3(1, 2, 0);
         host.Step(); // emitted at age 0
@@ -110,8 +122,15 @@ public class ParticleSystemTests
     {
         var (host, _, p) = Setup(new ParticleSystem
         {
-            PlayOnAwake = false, Rate = 0, Bursts = [new(0f, 1)], Looping = false, Image = "fx/sparkle", Order = 7,
-            StartColor = new Rgba(255, 200, 100, 255), EndColor = new Rgba(255, 200, 100, 0), EndSize = 0.5f,
+            PlayOnAwake = false,
+            Rate = 0,
+            Bursts = [new(0f, 1)],
+            Looping = false,
+            Image = "fx/sparkle",
+            Order = 7,
+            StartColor = new Rgba(255, 200, 100, 255),
+            EndColor = new Rgba(255, 200, 100, 0),
+            EndSize = 0.5f,
         });
         host.Random.Floats.Enqueue(4f);   // lifetime
         host.Random.Floats.Enqueue(0f);   // speed
@@ -147,8 +166,18 @@ public class ParticleSystemTests
         {
             var (host, _, p) = Setup(new ParticleSystem
             {
-                Image = "fx/drop", Rate = 30, LifetimeMin = 0.5f, LifetimeMax = 1.5f, SpeedMin = 1, SpeedMax = 3, Spread = 60,
-                StartSizeMin = 0.5f, StartSizeMax = 1f, RotationSpeedMin = -90, RotationSpeedMax = 90, Shape = EmitterShape.Circle,
+                Image = "fx/drop",
+                Rate = 30,
+                LifetimeMin = 0.5f,
+                LifetimeMax = 1.5f,
+                SpeedMin = 1,
+                SpeedMax = 3,
+                Spread = 60,
+                StartSizeMin = 0.5f,
+                StartSizeMax = 1f,
+                RotationSpeedMin = -90,
+                RotationSpeedMax = 90,
+                Shape = EmitterShape.Circle,
             });
             host.Step(12);
             return Draw(p);
@@ -168,8 +197,18 @@ public class ParticleSystemTests
     {
         var (host, o, p) = Setup(new ParticleSystem
         {
-            Image = "fx/drop", Rate = 0, Bursts = [new(0f, 100)], Looping = false, SpeedMin = 0, SpeedMax = 0,
-            LifetimeMin = 5, LifetimeMax = 5, Shape = shape, ShapeWidth = 4, ShapeHeight = 1, ShapeRadius = 2,
+            Image = "fx/drop",
+            Rate = 0,
+            Bursts = [new(0f, 100)],
+            Looping = false,
+            SpeedMin = 0,
+            SpeedMax = 0,
+            LifetimeMin = 5,
+            LifetimeMax = 5,
+            Shape = shape,
+            ShapeWidth = 4,
+            ShapeHeight = 1,
+            ShapeRadius = 2,
         });
         o.LocalPosition = new Vector3(10, 0, 0);
         o.LocalEulerAngles = new Vector3(0, 0, turn);
@@ -193,7 +232,15 @@ public class ParticleSystemTests
     {
         var (host, o, p) = Setup(new ParticleSystem
         {
-            Image = "fx/drop", Rate = 0, Bursts = [new(0f, 1)], Looping = false, SpeedMin = 1, SpeedMax = 1, Direction = 0, LifetimeMin = 5, LifetimeMax = 5,
+            Image = "fx/drop",
+            Rate = 0,
+            Bursts = [new(0f, 1)],
+            Looping = false,
+            SpeedMin = 1,
+            SpeedMax = 1,
+            Direction = 0,
+            LifetimeMin = 5,
+            LifetimeMax = 5,
         });
         o.LocalEulerAngles = new Vector3(0, 0, 90);
         host.Step(11);
