@@ -30,6 +30,16 @@ public static class WindowRun
         using var session = DesktopSession.Open(new DesktopSession.Options(assets.Sprites, File.Exists(font) ? font : null, fullscreen,
             !options.NoRasterCache, ReportUnknownNames: false), log);
         log.Line(session.StartUpTimes);
+        session.Window.FirstFramePresented += t => log.Line($"first frame {t.TotalMilliseconds:0} ms after process start");
+        // While the sprites rasterise (the first start, before the cache has them), a loading card.
+        var loadingSince = Raylib.GetTime();
+        while (session.Atlas.Building && !session.Window.CloseRequested)
+        {
+            session.Window.PollWindowKeys();
+            session.Window.BeginFrame();
+            session.Renderer.DrawLoading(Raylib.GetTime() - loadingSince);
+            session.Window.EndFrame();
+        }
 
         var engine = new GameEngine(new EngineServices
         {

@@ -121,6 +121,36 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
         if (_fontSize > 0 && FontSizeFor(_atlas.RasterScale) != _fontSize) LoadFont(FontSizeFor(_atlas.RasterScale));
     }
 
+    /// <summary>
+    /// A frame for while the sprites are still being rasterised at start-up: the view in cream with
+    /// the game's name and three dots that take turns, drawn with the font alone (no sprite needed).
+    /// </summary>
+    public void DrawLoading(double seconds)
+    {
+        _box = _window.Letterbox;
+        var v = _box.Viewport;
+        Raylib.ClearBackground(BarColour);
+        Raylib.DrawRectangleRec(new Rectangle(v.X, v.Y, v.Width, v.Height), new Color(0xFF, 0xF4, 0xE8, 255));
+        var plum = new Color(0x4A, 0x25, 0x45, 255);
+        var size = MathF.Max(16f, v.Height * 0.11f);
+        var centre = new Vector2(v.X + v.Width / 2f, v.Y + v.Height * 0.45f);
+        var title = Utf8("GlamWorks");
+        unsafe
+        {
+            fixed (byte* p = title)
+            {
+                var measured = Raylib.MeasureTextEx(_font, (sbyte*)p, size, size * 0.02f);
+                Raylib.DrawTextPro(_font, (sbyte*)p, centre, measured / 2f, 0f, size, size * 0.02f, plum);
+            }
+        }
+        var lit = (int)(seconds * 3.0) % 3;
+        for (var i = 0; i < 3; i++)
+        {
+            var dot = new Vector2(centre.X + (i - 1) * size * 0.45f, centre.Y + size * 0.9f);
+            Raylib.DrawCircleV(dot, size * 0.09f, i == lit ? new Color(0xFF, 0x7E, 0xB6, 255) : new Color(0xFF, 0xC2, 0xDD, 255));
+        }
+    }
+
     public void Begin(in CameraView view)
     {
         _box = _window.Letterbox;
