@@ -65,9 +65,15 @@ public static class WindowRun
         var measure = options.MeasureFrames is { } m ? new FrameMeasure(m) : null;
         if (measure is not null) window.Uncap();
 
+        var pauseAsks = PauseRequests.Count;
         while (loop.ExitCode is null && !window.CloseRequested && measure?.PlayDone != true)
         {
             measure?.FrameStart();
+            if (PauseRequests.Count != pauseAsks)
+            {
+                pauseAsks = PauseRequests.Count;
+                pause.Show(engine);
+            }
             window.PollWindowKeys();
             foreach (var key in window.KeysPressed)
                 switch (key)
