@@ -1,0 +1,82 @@
+using GlamWorks.Engine.Platform;
+
+namespace GlamWorks.Engine.Tests.Platform;
+
+public sealed class PreferencesTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "glamworks-prefs-" + Guid.NewGuid().ToString("N"));
+
+    private string File1 => Path.Combine(_dir, "glamworks", "preferences.txt");
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void Values_last_between_runs_and_a_missing_key_reads_as_its_default()
+    {
+        var log = new MemoryLog();
+        var first = new FilePreferences(File1, log);
+        Assert.Equal(0, first.GetInt("level"));
+        Assert.Equal(1, first.GetInt("sound", 1));
+        first.SetInt("level", 5);
+        first.SetInt("level", 2); // written as given, lower or not
+        first.SetInt("sound", 0);
+
+        var second = new FilePreferences(File1, log);
+        Assert.Equal(2, second.GetInt("level"));
+        Assert.Equal(0, second.GetInt("sound", 1));
+        Assert.True(second.HasKey("level"));
+        Assert.Empty(log.Lines);
+        Assert.False(File.Exists(File1 + ".tmp")); // written through a temporary file, then moved into place
+    }
+
+    [Theory]
+    [InlineData("level=five\n")]
+    [InlineData("level\n")]
+    [InlineData("\u0000\u0001garbage")]
+    public void A_corrupt_file_gives_defaults_one_line_and_is_kept_aside_never_overwritten(string content)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(File1)!);
+        File.WriteAllText(File1, content);
+        var log = new MemoryLog();
+
+        var prefs = new FilePreferences(File1, log);
+        Assert.Equal(0, prefs.GetInt("level"));
+        var line = Assert.Single(log.Lines);
+        Assert.Contains(File1, line);
+
+        var aside = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(File1)!, "preferences.txt.corrupt-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+        prefs.SetInt("level", 3);
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Equal(3, new FilePreferences(File1, log).GetInt("level"));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("a=b")]
+    [InlineData("two\nlines")]
+    public void Keys_that_would_break_the_file_are_refused(string key)
+    {
+        var prefs = new FilePreferences(File1, new MemoryLog());
+        Assert.Throws<ArgumentException>(() => prefs.SetInt(key, 1));
+    }
+
+    [Theory]
+    [InlineData("https://glamworks.example/store", true)]
+    [InlineData("http://glamworks.example/privacy", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("--help", false)]
+    [InlineData("glamworks.example", false)]
+    [InlineData("", false)]
+    public void Only_http_and_https_addresses_are_opened(string url, bool opened)
+    {
+        Assert.Equal(opened, SystemApplication.IsWebAddress(url));
+        var app = new NullApplication();
+        app.OpenUrl(url);
+        Assert.Equal(opened ? 1 : 0, app.OpenedUrls.Count);
+    }
+}
