@@ -57,6 +57,9 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>The component list itself, for the engine's hot loops (no interface calls).</summary>
+    internal List<Component> ComponentList => _components;
+
     /// <summary>The object's own active flag.</summary>
     public bool ActiveSelf => _activeSelf;
 

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using GlamWorks.Engine.Core;
 using GlamWorks.Engine.Sequencing;
 
@@ -58,25 +59,24 @@ internal sealed class MessageTable
         }
     }
 
+    // The delegates are made for the declaring type T and stored as if they took any behaviour.
+    // That is sound because an entry is only ever invoked with an instance of the table's own type,
+    // which derives from T; it saves a wrapping delegate (and its cast) on every message.
     private static void BindTyped<T>(MessageEntry entry, MethodInfo m, bool takesInt, bool isRoutine) where T : Behaviour
     {
         switch (takesInt, isRoutine)
         {
             case (false, false):
-                var a = m.CreateDelegate<Action<T>>();
-                entry.Plain = b => a((T)b);
+                entry.Plain = Unsafe.As<Action<Behaviour>>(m.CreateDelegate<Action<T>>());
                 break;
             case (true, false):
-                var ai = m.CreateDelegate<Action<T, int>>();
-                entry.WithInt = (b, v) => ai((T)b, v);
+                entry.WithInt = Unsafe.As<Action<Behaviour, int>>(m.CreateDelegate<Action<T, int>>());
                 break;
             case (false, true):
-                var f = m.CreateDelegate<Func<T, IEnumerator<Wait>>>();
-                entry.Routine = b => f((T)b);
+                entry.Routine = Unsafe.As<Func<Behaviour, IEnumerator<Wait>>>(m.CreateDelegate<Func<T, IEnumerator<Wait>>>());
                 break;
             case (true, true):
-                var fi = m.CreateDelegate<Func<T, int, IEnumerator<Wait>>>();
-                entry.RoutineWithInt = (b, v) => fi((T)b, v);
+                entry.RoutineWithInt = Unsafe.As<Func<Behaviour, int, IEnumerator<Wait>>>(m.CreateDelegate<Func<T, int, IEnumerator<Wait>>>());
                 break;
         }
     }

@@ -36,7 +36,7 @@ public sealed class Messages
         var received = 0;
         if (target.ActiveInHierarchy)
         {
-            var components = target.Components;
+            var components = target.ComponentList;
             for (var i = 0; i < components.Count; i++)
             {
                 if (components[i] is not Behaviour b) continue;
