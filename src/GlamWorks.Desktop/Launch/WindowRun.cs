@@ -66,6 +66,7 @@ public static class WindowRun
         if (measure is not null) window.Uncap();
 
         var pauseAsks = PauseRequests.Count;
+        var wasDown = false;
         while (loop.ExitCode is null && !window.CloseRequested && measure?.PlayDone != true)
         {
             measure?.FrameStart();
@@ -100,14 +101,14 @@ public static class WindowRun
             var pointerWorld = camera is null ? Vector2.Zero : Flat(camera.ScreenToWorldPoint(new Vector3(mouse.ViewPosition, 0f)));
             if (pause.Shown)
             {
-                if (mouse.Down && !_wasDown && camera is not null) pause.Click(engine, pointerWorld - camera.View.Centre);
+                if (mouse.Down && !wasDown && camera is not null) pause.Click(engine, pointerWorld - camera.View.Centre);
                 engine.Input.SetMouse(mouse.ViewPosition, false);
             }
             else if (!loop.Autoplaying)
             {
                 engine.Input.SetMouse(mouse.ViewPosition, mouse.Down);
             }
-            _wasDown = mouse.Down;
+            wasDown = mouse.Down;
 
             var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
             loop.Frame(dt);
@@ -130,8 +131,6 @@ public static class WindowRun
         if (measure is not null) return measure.DrawAlone(session, log);
         return loop.ExitCode ?? 0;
     }
-
-    private static bool _wasDown;
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 

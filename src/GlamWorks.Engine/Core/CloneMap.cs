@@ -54,9 +54,6 @@ public sealed class CloneMap
         foreach (var child in o.Children) CopyComponents(child);
     }
 
-    /// <summary>Hook for components' own copies; the reference fields are fixed after the whole tree is copied.</summary>
-    internal void FixFields(Component copy) { }
-
     private void Remap(Component copy)
     {
         foreach (var f in FieldsOf(copy.GetType()))

@@ -32,8 +32,7 @@ public abstract class Component
         var copy = (Component)MemberwiseClone();
         copy._owner = null;
         copy.IsRemoved = false;
-        map.FixFields(copy);
-        return copy;
+        return copy; // references into the copied tree are pointed at the copies once the whole tree exists
     }
 
     public override string ToString() => _owner is null ? GetType().Name : $"{_owner.Path} ({GetType().Name})";
