@@ -4,30 +4,32 @@ using GlamWorks.Engine.Core;
 using GlamWorks.Engine.Physics;
 using GlamWorks.Engine.Tweening;
 
+using GlamWorks.Game.Tests.Support;
+
 namespace GlamWorks.Game.Tests.Factory;
 
 /// <summary>The mixing workshop played out of order, twice over and into the wrong zone.</summary>
 public sealed class MixingEdgeCaseTests
 {
-    private static void Water(MixingWorkshop w) => w.Tap("Handle1");
+    private static void Water(ScenePlay w) => w.Tap("Handle1");
 
-    private static void SackAndBowl(MixingWorkshop w)
+    private static void SackAndBowl(ScenePlay w)
     {
         w.ScoopIntoBowl();
         w.WaitForStove();
     }
 
-    private static void Stove(MixingWorkshop w)
+    private static void Stove(ScenePlay w)
     {
         w.Tap("StoveOnbtn");
         w.StepUntil(() => w.ButtonOn("StoveOffbtn"), "the stove-off button being enabled");
         w.Tap("StoveOffbtn");
     }
 
-    private static void Drain(MixingWorkshop w) => w.Tap("Handle2");
+    private static void Drain(ScenePlay w) => w.Tap("Handle2");
 
     /// <summary>Orders of play; the water step enables nothing, so it can come anywhere before the drain.</summary>
-    public static TheoryData<string, Action<MixingWorkshop>[]> Orders => new()
+    public static TheoryData<string, Action<ScenePlay>[]> Orders => new()
     {
         { "as the hands show it", [Water, w => w.Run(2.6f), SackAndBowl, Stove, Drain] },
         { "the scoop while the water runs", [Water, SackAndBowl, Stove, Drain] },
@@ -37,11 +39,11 @@ public sealed class MixingEdgeCaseTests
 
     [Theory]
     [MemberData(nameof(Orders))]
-    public void Every_order_reaches_the_Next_button_and_leaves_no_hand_behind(string order, Action<MixingWorkshop>[] steps)
+    public void Every_order_reaches_the_Next_button_and_leaves_no_hand_behind(string order, Action<ScenePlay>[] steps)
     {
-        var w = new MixingWorkshop(0.02f);
+        var w = MixingWorkshop.Open(0.02f);
         foreach (var step in steps) step(w);
-        w.StepUntil(() => w.NextTappable, $"the Next button's slide-in ({order})");
+        w.StepUntil(() => w.NextTappable(), $"the Next button's slide-in ({order})");
         w.Run(1f);
         Assert.Empty(w.HandsShown());
         Assert.Equal(new Vector3(1f, 1f, 1f), w["bowl/BowlContent"].LocalScale);
@@ -49,7 +51,7 @@ public sealed class MixingEdgeCaseTests
     }
 
     /// <summary>A collider of its own with a rigidbody, so that it can set off triggers.</summary>
-    private static SceneObject Stray(MixingWorkshop w, Vector2 at)
+    private static SceneObject Stray(ScenePlay w, Vector2 at)
     {
         var o = w.Engine.CreateObject("Stray");
         o.LocalPosition = new Vector3(at, 0f);
@@ -70,7 +72,7 @@ public sealed class MixingEdgeCaseTests
     [MemberData(nameof(SecondEntries))]
     public void Each_trigger_reacts_to_its_first_entry_only(string trigger, string second)
     {
-        var w = new MixingWorkshop(0.02f);
+        var w = MixingWorkshop.Open(0.02f);
         var zone = trigger == "Sack" ? MixingWorkshop.SackMouth : MixingWorkshop.BowlMouth;
         if (trigger == "Sack") w.DragThrough([MixingWorkshop.ScoopHome, MixingWorkshop.SackMouth]);
         else w.DragThrough([MixingWorkshop.ScoopHome, MixingWorkshop.SackMouth, MixingWorkshop.BowlMouth], release: false);
@@ -90,13 +92,13 @@ public sealed class MixingEdgeCaseTests
         Assert.False(w.TriggerOn(trigger));
         if (trigger == "Sack")
         {
-            Assert.Single(w.Requests(TweenKind.ScaleTo, "Scoop/Load"));
+            Assert.Single(w.Tweens(TweenKind.ScaleTo, "Scoop/Load"));
             Assert.True(w.TriggerOn("bowl"));
         }
         else
         {
-            Assert.Single(w.Requests(TweenKind.MoveTo, "Scoop"), r => r.Args.OnComplete == "DropParticle");
-            Assert.Single(w.Requests(TweenKind.ScaleTo, "bowl/BowlContent"));
+            Assert.Single(w.Tweens(TweenKind.MoveTo, "Scoop"), r => r.Args.OnComplete == "DropParticle");
+            Assert.Single(w.Tweens(TweenKind.ScaleTo, "bowl/BowlContent"));
             Assert.True(w.ButtonOn("StoveOnbtn"));
         }
     }
@@ -104,11 +106,11 @@ public sealed class MixingEdgeCaseTests
     [Fact]
     public void The_bowl_cannot_fill_before_the_sack()
     {
-        var w = new MixingWorkshop(0.02f);
+        var w = MixingWorkshop.Open(0.02f);
         w.DragThrough([MixingWorkshop.ScoopHome, MixingWorkshop.BowlMouth]);
         w.Run(4f);
-        Assert.Empty(w.Requests(TweenKind.MoveTo, "Scoop"));
-        Assert.Empty(w.Requests(TweenKind.ScaleTo, "bowl/BowlContent"));
+        Assert.Empty(w.Tweens(TweenKind.MoveTo, "Scoop"));
+        Assert.Empty(w.Tweens(TweenKind.ScaleTo, "bowl/BowlContent"));
         Assert.Equal(MixingWorkshop.ScoopHome, MixingWorkshop.Flat(w["Scoop"].WorldPosition));
         Assert.True(w.Shown("HandToBowl"));
         Assert.False(w.ButtonOn("StoveOnbtn"));
@@ -124,7 +126,7 @@ public sealed class MixingEdgeCaseTests
     [InlineData(3)]
     public void The_drain_wheel_stays_usable_and_each_tap_repeats_the_whole_step(int taps)
     {
-        var w = new MixingWorkshop(0.02f);
+        var w = MixingWorkshop.Open(0.02f);
         Water(w);
         w.Run(2.6f);
         SackAndBowl(w);
@@ -135,19 +137,19 @@ public sealed class MixingEdgeCaseTests
             Assert.True(w.ButtonOn("Handle2"));
             Assert.False(w.Shown("HandWheel"));
             Assert.True(w.Shown("NextButton"));
-            Assert.Equal(i + 1, w.Requests(TweenKind.RotateBy, "Handle2").Count);
-            Assert.Equal(i + 1, w.Requests(TweenKind.ScaleTo, "MixerLayer").Count);
-            Assert.Equal(i + 2, w.Requests(TweenKind.ScaleTo, "WaterLayer").Count);
+            Assert.Equal(i + 1, w.Tweens(TweenKind.RotateBy, "Handle2").Count);
+            Assert.Equal(i + 1, w.Tweens(TweenKind.ScaleTo, "MixerLayer").Count);
+            Assert.Equal(i + 2, w.Tweens(TweenKind.ScaleTo, "WaterLayer").Count);
         }
-        w.StepUntil(() => w.NextTappable, "the Next button's slide-in");
+        w.StepUntil(() => w.NextTappable(), "the Next button's slide-in");
         // The button came in once: being activated again does not start another slide.
-        Assert.Single(w.Requests(TweenKind.MoveTo, "NextButton"));
+        Assert.Single(w.Tweens(TweenKind.MoveTo, "NextButton"));
     }
 
     [Fact]
     public void The_stove_on_control_cannot_be_used_again()
     {
-        var w = new MixingWorkshop(0.02f);
+        var w = MixingWorkshop.Open(0.02f);
         SackAndBowl(w);
         Stove(w);
         Assert.False(w.Shown("Fire"));
@@ -161,7 +163,7 @@ public sealed class MixingEdgeCaseTests
     [Fact]
     public void The_pause_button_asks_for_the_pause_card_and_leaves_the_scene_as_it_is()
     {
-        var w = new MixingWorkshop(0.02f);
+        var w = MixingWorkshop.Open(0.02f);
         var asked = PauseRequests.Count;
         w.Tap("PauseBtn");
         w.Run(0.5f);

@@ -3,6 +3,8 @@ using GlamWorks.Engine.Audio;
 using GlamWorks.Engine.Tweening;
 using GlamWorks.Game.Flow;
 
+using GlamWorks.Game.Tests.Support;
+
 namespace GlamWorks.Game.Tests.Factory;
 
 /// <summary>The mixing workshop from its scene file, played by hand from the start to the Next button's slide-in.</summary>
@@ -11,14 +13,14 @@ public sealed class MixingPlayThroughTests
     [Fact]
     public void The_scene_file_has_no_faults()
     {
-        var w = new MixingWorkshop(0.02f);
-        Assert.Empty(w.Files.CheckScene(MixingWorkshop.SceneName, w.Engine));
+        var w = MixingWorkshop.Open(0.02f);
+        Assert.Empty(ScenePlay.Files.CheckScene(MixingWorkshop.SceneName, w.Engine));
     }
 
     [Fact]
     public void It_starts_with_only_the_tap_usable()
     {
-        var w = new MixingWorkshop(0.02f);
+        var w = MixingWorkshop.Open(0.02f);
         w.Host.Step();
         Assert.Equal(["HandTap"], w.HandsShown());
         Assert.True(w.ButtonOn("Handle1"));
@@ -49,12 +51,12 @@ public sealed class MixingPlayThroughTests
     [InlineData(0.1f)]
     public void A_player_goes_through_the_whole_order_of_play_on_time(float frameTime)
     {
-        var w = new MixingWorkshop(frameTime);
+        var w = MixingWorkshop.Open(frameTime);
         var halfFrame = frameTime / 2;
 
         // The tap: the lever turns and the water runs.
         w.Tap("Handle1");
-        var turn = Assert.Single(w.Requests(TweenKind.RotateTo, "Handle1"));
+        var turn = Assert.Single(w.Tweens(TweenKind.RotateTo, "Handle1"));
         Assert.Equal((180f, true, 1f, Ease.Linear), (turn.Args.Y!.Value, turn.Args.Local, turn.Args.Time, turn.Args.Ease));
         Assert.False(w.ButtonOn("Handle1"));
         Assert.False(w.Shown("HandTap"));
@@ -63,7 +65,7 @@ public sealed class MixingPlayThroughTests
         Assert.Empty(w.HandsShown());
 
         // 1.5 s later the tank fills, the water stops and the sack hint shows.
-        var filled = w.StepUntil(() => w.Requests(TweenKind.ScaleTo, "WaterLayer").Count > 0, "the water layer's scale-up");
+        var filled = w.StepUntil(() => w.Tweens(TweenKind.ScaleTo, "WaterLayer").Count > 0, "the water layer's scale-up");
         Assert.Equal(1.5, filled - turn.Time, halfFrame);
         Assert.True(w.Shown("HandToBowl/HandSack"));
         Assert.False(w.Emitting("WaterStream"));
@@ -81,17 +83,17 @@ public sealed class MixingPlayThroughTests
             {
                 w.Host.PointerMove(Vector2.Lerp(from, to, i / (float)legFrames));
                 w.Host.Step();
-                if (double.IsNaN(entered) && w.Requests(TweenKind.MoveTo, "Scoop").Count > 0) entered = w.Now;
+                if (double.IsNaN(entered) && w.Tweens(TweenKind.MoveTo, "Scoop").Count > 0) entered = w.Now;
             }
         w.Host.PointerUp();
         w.Host.Step();
-        var scoop = Assert.Single(w.Requests(TweenKind.ScaleTo, "Scoop/Load"));
+        var scoop = Assert.Single(w.Tweens(TweenKind.ScaleTo, "Scoop/Load"));
         Assert.Equal((1f, 1f, 0.2f), (scoop.Args.X!.Value, scoop.Args.Y!.Value, scoop.Args.Time));
         Assert.False(w.TriggerOn("Sack"));
         Assert.False(w.TriggerOn("bowl"));
         Assert.False(w.Shown("HandToBowl"));
         Assert.Empty(w.HandsShown());
-        var carry = Assert.Single(w.Requests(TweenKind.MoveTo, "Scoop"));
+        var carry = Assert.Single(w.Tweens(TweenKind.MoveTo, "Scoop"));
         Assert.Equal(entered, carry.Time);
 
         var arrived = w.StepUntil(() => w.Emitting("Scoop/Pour"), "the pour");
@@ -99,7 +101,7 @@ public sealed class MixingPlayThroughTests
         Assert.Equal(MixingWorkshop.PourPlace, MixingWorkshop.Flat(w["Scoop"].WorldPosition));
         Assert.Equal(Vector3.One, w["Scoop/Load"].LocalScale);
 
-        var fills = w.StepUntil(() => w.Requests(TweenKind.ScaleTo, "bowl/BowlContent").Count > 0, "the bowl filling");
+        var fills = w.StepUntil(() => w.Tweens(TweenKind.ScaleTo, "bowl/BowlContent").Count > 0, "the bowl filling");
         Assert.Equal(0.5, fills - arrived, halfFrame);
         var emptied = w.StepUntil(() => !w.Emitting("Scoop/Pour"), "the end of the pour");
         Assert.Equal(1.6, emptied - arrived, halfFrame);
@@ -110,7 +112,7 @@ public sealed class MixingPlayThroughTests
         var stoveReady = w.StepUntil(() => w.ButtonOn("StoveOnbtn"), "the stove-on button being enabled");
         Assert.Equal(2.7, stoveReady - arrived, halfFrame);
         Assert.Equal(["HandStoveOn"], w.HandsShown());
-        var away = Assert.Single(w.Requests(TweenKind.MoveTo, "Scoop").Skip(1));
+        var away = Assert.Single(w.Tweens(TweenKind.MoveTo, "Scoop").Skip(1));
         Assert.Equal((stoveReady, -10f, (float?)null), (away.Time, away.Args.X!.Value, away.Args.Y));
 
         // The stove on: the flame shows and the off control is locked for a second.
@@ -137,15 +139,15 @@ public sealed class MixingPlayThroughTests
         Assert.Equal(["HandWheel"], w.HandsShown());
         w.Tap("Handle2");
         Assert.Empty(w.HandsShown());
-        var wheel = Assert.Single(w.Requests(TweenKind.RotateBy, "Handle2"));
+        var wheel = Assert.Single(w.Tweens(TweenKind.RotateBy, "Handle2"));
         var called = wheel.Time;
         Assert.Equal(360f, wheel.Args.Z);
-        Assert.Equal(0f, Assert.Single(w.Requests(TweenKind.ScaleTo, "WaterLayer").Skip(1)).Args.X);
-        Assert.Equal(0f, Assert.Single(w.Requests(TweenKind.ScaleTo, "MixerLayer")).Args.X);
+        Assert.Equal(0f, Assert.Single(w.Tweens(TweenKind.ScaleTo, "WaterLayer").Skip(1)).Args.X);
+        Assert.Equal(0f, Assert.Single(w.Tweens(TweenKind.ScaleTo, "MixerLayer")).Args.X);
         Assert.True(w.Shown("NextButton"));
-        Assert.False(w.NextTappable);
+        Assert.False(w.NextTappable());
 
-        var tappable = w.StepUntil(() => w.NextTappable, "the Next button's slide-in");
+        var tappable = w.StepUntil(() => w.NextTappable(), "the Next button's slide-in");
         Assert.InRange(tappable - called, 2.1 - frameTime - halfFrame, 2.1 + halfFrame);
         Assert.Equal(4.3f, w["NextButton"].WorldPosition.X, 1e-4f);
         Assert.Equal(new Vector3(0f, 0f, 1f), w["WaterLayer"].LocalScale);
