@@ -84,6 +84,7 @@ internal sealed class SceneReader
     private readonly SceneFaults _faults;
     private readonly Dictionary<string, List<SceneEntry>> _templates = new(StringComparer.Ordinal);
     private readonly Func<string, ScenePart?> _parts;
+    private readonly IReadOnlyList<string>? _buildOrder;
     private readonly List<ScenePart> _partsUsed = [];
     private readonly List<string> _using = [];
     // The `use:` values of the objects being read, outermost first.
@@ -92,8 +93,10 @@ internal sealed class SceneReader
     private readonly List<Action> _afterReferences = [];
     private readonly List<MadeBehaviour> _behaviours = [];
 
-    public SceneReader(GameEngine engine, BehaviourTypes types, SceneMode mode, SceneFaults faults, Func<string, ScenePart?>? parts = null)
+    public SceneReader(GameEngine engine, BehaviourTypes types, SceneMode mode, SceneFaults faults, Func<string, ScenePart?>? parts = null,
+        IReadOnlyList<string>? buildOrder = null)
     {
+        _buildOrder = buildOrder;
         _parts = parts ?? (_ => null);
         _engine = engine;
         _types = types;
@@ -147,7 +150,7 @@ internal sealed class SceneReader
 
         ResolveReferences(roots);
         foreach (var fill in _afterReferences) fill();
-        CheckButtons();
+        CheckNamedValues();
         return roots;
     }
 
@@ -247,7 +250,7 @@ internal sealed class SceneReader
         var rest = new List<SceneEntry>();
         foreach (var e in Entries(map))
         {
-            if (members.Find(e.Key) is { } m) SetMember(camera, m, e.Value, "camera." + e.Key, sprites: false);
+            if (members.Find(e.Key) is { } m) SetMember(camera, m, e.Value, "camera." + e.Key);
             else if (ObjectKeys.Contains(e.Key) && e.Key is not ("name" or "use")) rest.Add(e);
             else Unknown(e, "camera", "keys", members.WrittenNames.Concat(ObjectKeys.Where(k => k is not ("name" or "use"))));
         }
@@ -451,7 +454,7 @@ internal sealed class SceneReader
         foreach (var e in entries)
         {
             if (e.Key == "sprite") ApplyLayer(sprite, members, "sprite", e, "Image", null, null);
-            else if (e.Key == "order") SetMember(sprite, members.Find("order")!, e.Value, "order", sprites: false);
+            else if (e.Key == "order") SetMember(sprite, members.Find("order")!, e.Value, "order");
         }
         if (sprite.Image.Length == 0 && sprite.Frames.Count > 0) sprite.Image = sprite.Frames[0];
     }
@@ -533,11 +536,11 @@ internal sealed class SceneReader
                     Unknown(e, key, "keys", names);
                     continue;
                 }
-                SetMember(part, m, e.Value, $"{key}.{e.Key}", sprites: true);
+                SetMember(part, m, e.Value, $"{key}.{e.Key}");
             }
         }
         else if (shorthand is not null && layer.Value is YamlScalarNode)
-            SetMember(part, members.Find(shorthand)!, layer.Value, key, sprites: true);
+            SetMember(part, members.Find(shorthand)!, layer.Value, key);
         else
             Fault(layer.Value, $"{key}: expected a mapping {{ … }}{ShortForm(key)}, got {Got(layer.Value)}");
     }
@@ -621,50 +624,60 @@ internal sealed class SceneReader
                 continue;
             }
             made.Nodes[m.Name] = e.Value;
-            SetMember(behaviour, m, e.Value, $"{typeName}.{m.Name}", sprites: false);
+            SetMember(behaviour, m, e.Value, $"{typeName}.{m.Name}");
         }
     }
 
-    /// <summary>A button (a behaviour with targetObject and ActionDown/ActionUp) must have a target with the methods it names.</summary>
-    private void CheckButtons()
+    /// <summary>
+    /// What the behaviours' fields say of their values: a message name (<see cref="MessageNameAttribute"/>) must
+    /// reach a method on its target, a scene name (<see cref="SceneNameAttribute"/>) must be in the build order.
+    /// </summary>
+    private void CheckNamedValues()
     {
         foreach (var made in _behaviours)
         {
             var members = SceneMembers.ForBehaviour(made.Behaviour.GetType());
-            if (members.Find("targetObject") is not { } targetField || targetField.Type != typeof(SceneObject)) continue;
-            var target = targetField.Get(made.Behaviour) as SceneObject;
-            // A target given but not found has been reported already.
-            if (target is null && made.Nodes.TryGetValue("targetObject", out var given) && !IsNull(given)) continue;
-            foreach (var action in (string[])["ActionDown", "ActionUp"])
+            foreach (var m in members.Members)
             {
-                if (members.Find(action) is not { } field || field.Type != typeof(string)) continue;
-                if (field.Get(made.Behaviour) is not string { Length: > 0 } method) continue;
-                var at = made.Nodes.GetValueOrDefault(action) ?? made.At;
-                var label = $"{made.Behaviour.GetType().Name}.{action}";
-                if (target is null)
-                {
-                    Fault(at, $"{label}: \"{method}\" has nowhere to go: set targetObject", made.UsedAt);
-                    continue;
-                }
-                var receivers = target.Components.OfType<Behaviour>().ToList();
-                if (receivers.Any(r => Messages.TypeHasReceiver(r.GetType(), method))) continue;
-                if (receivers.Count == 0)
-                {
-                    Fault(at, $"{label}: \"{method}\" goes to \"{target.Path}\", which has no behaviour to receive it", made.UsedAt);
-                    continue;
-                }
-                var known = receivers.SelectMany(r => MessageTable.For(r.GetType()).Names);
-                var types = string.Join(", ", receivers.Select(r => r.GetType().Name).Distinct());
-                Fault(at, $"{label}: no behaviour of \"{target.Path}\" ({types}) has a method \"{method}\"{Suggestion(method, known)}", made.UsedAt);
+                if (m.Type != typeof(string) || m.Get(made.Behaviour) is not string { Length: > 0 } value) continue;
+                var at = made.Nodes.GetValueOrDefault(m.Name) ?? made.At;
+                var label = $"{made.Behaviour.GetType().Name}.{m.Name}";
+                if (m.Info.GetCustomAttribute<MessageNameAttribute>() is { } message)
+                    CheckMessage(made, members, message.Target, value, at, label);
+                if (m.Has<SceneNameAttribute>() && _buildOrder is { } order && !order.Contains(value))
+                    Fault(at, $"{label}: \"{value}\" is not a scene of the build order{Suggestion(value, order)} (scenes: {string.Join(", ", order)})", made.UsedAt);
             }
         }
     }
 
+    private void CheckMessage(MadeBehaviour made, SceneMembers members, string targetName, string method, YamlNode at, string label)
+    {
+        if (members.Find(targetName) is not { } targetField || targetField.Type != typeof(SceneObject)) return;
+        var target = targetField.Get(made.Behaviour) as SceneObject;
+        // A target given but not found has been reported already.
+        if (target is null && made.Nodes.TryGetValue(targetName, out var given) && !IsNull(given)) return;
+        if (target is null)
+        {
+            Fault(at, $"{label}: \"{method}\" has nowhere to go: set {targetName}", made.UsedAt);
+            return;
+        }
+        var receivers = target.Components.OfType<Behaviour>().ToList();
+        if (receivers.Any(r => Messages.TypeHasReceiver(r.GetType(), method))) return;
+        if (receivers.Count == 0)
+        {
+            Fault(at, $"{label}: \"{method}\" goes to \"{target.Path}\", which has no behaviour to receive it", made.UsedAt);
+            return;
+        }
+        var known = receivers.SelectMany(r => MessageTable.For(r.GetType()).Names);
+        var types = string.Join(", ", receivers.Select(r => r.GetType().Name).Distinct());
+        Fault(at, $"{label}: no behaviour of \"{target.Path}\" ({types}) has a method \"{method}\"{Suggestion(method, known)}", made.UsedAt);
+    }
+
     // ---- values ------------------------------------------------------------------------------
 
-    private void SetMember(object target, SceneMember m, YamlNode node, string label, bool sprites)
+    private void SetMember(object target, SceneMember m, YamlNode node, string label)
     {
-        if (sprites) CheckSprites(m, node);
+        CheckSprites(m, node);
         Read(node, m.Type, label, value =>
         {
             if (m.FillsInPlace)
@@ -689,9 +702,10 @@ internal sealed class SceneReader
     /// <summary>The sprite names an engine component is given must have files.</summary>
     private void CheckSprites(SceneMember m, YamlNode node)
     {
-        if (m.Type == typeof(string) && m.Name is "Image" or "Sprite" && node is YamlScalarNode s && !IsNull(s))
+        if (!m.Has<SpriteNameAttribute>()) return;
+        if (node is YamlScalarNode s && !IsNull(s))
             CheckSprite(s);
-        else if (m.Type == typeof(List<string>) && m.Name is "Frames" or "Images" or "Sprites" && node is YamlSequenceNode list)
+        else if (node is YamlSequenceNode list)
             foreach (var item in list.OfType<YamlScalarNode>()) CheckSprite(item);
     }
 
@@ -811,7 +825,7 @@ internal sealed class SceneReader
         var members = SceneMembers.ForData(type);
         foreach (var e in Entries(map))
         {
-            if (members.Find(e.Key) is { } m) SetMember(instance, m, e.Value, $"{label}.{e.Key}", sprites: false);
+            if (members.Find(e.Key) is { } m) SetMember(instance, m, e.Value, $"{label}.{e.Key}");
             else Fault(e.KeyNode, $"{label}: {type.Name} has no field \"{e.Key}\" ({NearNames.DidYouMean(e.Key, members.WrittenNames)}fields: {string.Join(", ", members.WrittenNames)})");
         }
         set(instance);
