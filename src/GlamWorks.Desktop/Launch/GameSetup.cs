@@ -12,11 +12,30 @@ public static class GameSetup
 {
     public static readonly Assembly[] BehaviourAssemblies = [typeof(SpriteButton).Assembly];
 
-    /// <summary>The game's folder: next to the program when installed, else the repository around the working folder.</summary>
-    public static AssetPaths FindAssets()
+    /// <summary>The file that marks the repository's root (beside its scenes and assets folders).</summary>
+    public const string RepositoryMarker = "GlamWorks.sln";
+
+    public static AssetPaths FindAssets() => FindAssets(AppContext.BaseDirectory, Directory.GetCurrentDirectory());
+
+    /// <summary>
+    /// Where the scenes and assets are. A repository around the program (a build, or the published
+    /// game under out/) or around the working folder comes first: its files are the ones an author
+    /// edits and F5 reloads, not the copies published beside the program. Without one, those copies.
+    /// </summary>
+    public static AssetPaths FindAssets(string programFolder, string workingFolder)
     {
-        var assets = AssetPaths.FromBase(AppContext.BaseDirectory);
-        return Directory.Exists(assets.Scenes) ? assets : AssetPaths.FromBase(Directory.GetCurrentDirectory());
+        if ((Repository(programFolder) ?? Repository(workingFolder)) is { } repo) return new AssetPaths(repo);
+        var beside = new AssetPaths(Path.GetFullPath(programFolder));
+        return Directory.Exists(beside.Scenes) ? beside : AssetPaths.FromBase(workingFolder);
+    }
+
+    private static string? Repository(string start)
+    {
+        for (var dir = new DirectoryInfo(Path.GetFullPath(start)); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, RepositoryMarker)) && Directory.Exists(Path.Combine(dir.FullName, "scenes"))
+                && Directory.Exists(Path.Combine(dir.FullName, "assets")))
+                return dir.FullName;
+        return null;
     }
 
     public static SceneFiles OpenScenes(AssetPaths assets) => new(assets.Scenes, BehaviourAssemblies);
