@@ -1,4 +1,5 @@
 using GlamWorks.Desktop.Launch;
+using GlamWorks.Engine.Core;
 using GlamWorks.Engine.Platform;
 
 namespace GlamWorks.Desktop.Tests;
@@ -25,25 +26,56 @@ public sealed class LauncherTests : IDisposable
 
     private AssetPaths Assets => new(_root);
 
-    [Fact]
-    public void A_bad_scene_file_stops_the_start_with_code_2_and_its_place_before_any_window()
+    private static (T Result, string Error) CapturingErrors<T>(Func<T> run)
     {
         var error = new StringWriter();
         var saved = Console.Error;
         Console.SetError(error);
-        int code;
         try
         {
-            // Not headless: the window would open if the scene check let it.
-            code = GameLauncher.Run(new LaunchOptions(), Assets);
+            return (run(), error.ToString());
         }
         finally
         {
             Console.SetError(saved);
         }
+    }
+
+    [Theory]
+    [InlineData("Broken")] // the start scene: checked before the first frame
+    [InlineData(null)]     // a later scene: checked while the menu runs, and the run stops though nobody went there
+    public void A_bad_scene_file_stops_the_game_with_code_2_and_its_place(string? startAt)
+    {
+        var (code, error) = CapturingErrors(() =>
+            GameLauncher.Run(new LaunchOptions { Headless = true, Scene = startAt, Frames = 1_000_000 }, Assets));
         Assert.Equal(GameLauncher.BadScenesExitCode, code);
-        Assert.Contains("Broken.yaml:3:", error.ToString());
-        Assert.Contains("NoSuchBehaviour", error.ToString());
+        Assert.Contains("Broken.yaml:3:", error);
+        Assert.Contains("NoSuchBehaviour", error);
+    }
+
+    [Theory]
+    [InlineData(true)]  // the check has not even started: the scene change waits for it
+    [InlineData(false)] // the check is done: the run stops at the next frame
+    public void A_fault_in_a_scene_that_is_not_the_start_scene_is_reported_before_it_is_played(bool askForIt)
+    {
+        var files = GameSetup.OpenScenes(Assets);
+        var engine = new GameEngine(new EngineServices { Log = new MemoryLog(), Assets = Assets, Scenes = files });
+        var check = new BackgroundSceneCheck(Assets, "Menu");
+        var loop = new RunLoop(engine, new LaunchOptions(), check);
+        engine.Scenes.LoadNow("Menu");
+        loop.Frame(1f / 60f);
+        Assert.Null(loop.ExitCode);
+
+        if (askForIt) engine.Scenes.Load("Broken"); // as a Next button would
+        else check.Wait();
+        var (_, error) = CapturingErrors(() =>
+        {
+            loop.Frame(1f / 60f);
+            return 0;
+        });
+        Assert.Equal(GameLauncher.BadScenesExitCode, loop.ExitCode);
+        Assert.Equal("Menu", engine.Scenes.ActiveName);
+        Assert.Contains("Broken.yaml:3:", error);
     }
 
     [Theory]

@@ -1,11 +1,15 @@
 using GlamWorks.Engine.Platform;
+using GlamWorks.Engine.Scenes;
 
 namespace GlamWorks.Desktop.Launch;
 
-/// <summary>Checks the scene files, then runs the game in its window or headless.</summary>
+/// <summary>
+/// Checks the start scene, then runs the game in its window or headless; the other scenes are
+/// checked while it runs (<see cref="BackgroundSceneCheck"/>), before any of them can be played.
+/// </summary>
 public static class GameLauncher
 {
-    /// <summary>Exit code of a scene file with faults, reported before any window opens.</summary>
+    /// <summary>Exit code of a scene file with faults, reported before that scene can be played.</summary>
     public const int BadScenesExitCode = 2;
 
     public static int Run(LaunchOptions options, AssetPaths assets)
@@ -24,19 +28,36 @@ public static class GameLauncher
         }
 
         var files = GameSetup.OpenScenes(assets);
-        var preflight = GameSetup.Preflight(files, assets);
-        if (preflight.Count > 0)
+        string start;
+        try
         {
-            foreach (var f in preflight) Console.Error.WriteLine(f);
-            Console.Error.WriteLine($"glamworks: {preflight.Count} fault(s) in the scene files; nothing was started");
+            if (GameSetup.StartScene(files, options.Scene, Console.Error) is not { } named) return BadScenesExitCode;
+            start = named;
+        }
+        catch (SceneLoadException e)
+        {
+            ReportFaults(e.Faults, "nothing was started");
             return BadScenesExitCode;
         }
-        if (GameSetup.StartScene(files, options.Scene, Console.Error) is not { } start) return BadScenesExitCode;
         if (options.ScreenshotDir is not null && options.Headless)
             Console.Error.WriteLine("glamworks: --screenshot needs the window; ignored with --headless");
 
-        return options.Headless
-            ? HeadlessRun.Run(options, assets, files, start)
-            : WindowRun.Run(options, assets, files, start);
+        // The start scene is built off to the side on a worker thread while the window opens; the
+        // window run waits for it before it draws anything.
+        var startCheck = Task.Run(() => GameSetup.Preflight(files, assets, [start]));
+        var rest = new BackgroundSceneCheck(assets, start);
+        if (!options.Headless) return WindowRun.Run(options, assets, files, start, startCheck, rest);
+        if (ReportFaults(startCheck.GetAwaiter().GetResult(), "nothing was started")) return BadScenesExitCode;
+        rest.Start();
+        return HeadlessRun.Run(options, assets, files, start, rest);
+    }
+
+    /// <summary>Prints every fault and what became of the run; false (and nothing printed) when there are none.</summary>
+    public static bool ReportFaults(IReadOnlyList<string> faults, string outcome)
+    {
+        if (faults.Count == 0) return false;
+        foreach (var f in faults) Console.Error.WriteLine(f);
+        Console.Error.WriteLine($"glamworks: {faults.Count} fault(s) in the scene files; {outcome}");
+        return true;
     }
 }

@@ -56,16 +56,16 @@ public static class GameSetup
     }
 
     /// <summary>
-    /// Builds every scene of the build order once, off to the side, so a broken scene file is
-    /// reported before any window opens. Returns the faults, none when all build.
+    /// Builds the named scenes off to the side, in a throwaway engine, so a broken scene file is
+    /// reported before it is played. Returns the faults, none when all build.
     /// </summary>
-    public static IReadOnlyList<string> Preflight(SceneFiles files, AssetPaths assets)
+    public static IReadOnlyList<string> Preflight(SceneFiles files, AssetPaths assets, IEnumerable<string> scenes)
     {
         var engine = new GameEngine(new EngineServices { Log = new MemoryLog(), Assets = assets, Scenes = files });
         var faults = new List<string>();
         try
         {
-            foreach (var name in files.BuildOrder)
+            foreach (var name in scenes)
             {
                 try { files.Build(name, engine); }
                 catch (SceneLoadException e) { faults.AddRange(e.Faults); }

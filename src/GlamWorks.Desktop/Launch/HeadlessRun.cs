@@ -6,7 +6,7 @@ namespace GlamWorks.Desktop.Launch;
 /// <summary>The engine with no window and no sound, stepping a fixed frame time as fast as it can.</summary>
 public static class HeadlessRun
 {
-    public static int Run(LaunchOptions options, AssetPaths assets, Engine.Scenes.SceneFiles files, string startScene)
+    public static int Run(LaunchOptions options, AssetPaths assets, Engine.Scenes.SceneFiles files, string startScene, BackgroundSceneCheck? sceneCheck = null)
     {
         var engine = new GameEngine(new EngineServices
         {
@@ -17,7 +17,7 @@ public static class HeadlessRun
             Scenes = files,
             Assets = assets,
         });
-        var loop = new RunLoop(engine, options);
+        var loop = new RunLoop(engine, options, sceneCheck);
         engine.Scenes.LoadNow(startScene);
         if (!options.ExitAfterRound && options.Frames is null)
             Console.Error.WriteLine("glamworks: running headless with no end; stop with Ctrl+C (or pass --frames N or --exit-after-round)");

@@ -7,8 +7,8 @@ using GlamWorks.Game.Running;
 namespace GlamWorks.Desktop.Launch;
 
 /// <summary>
-/// What every run does around the engine's frame, window or not: the autoplay driver before the
-/// frame, and after it the one-round watch and the frame limit.
+/// What every run does around the engine's frame, window or not: the scene check's verdict and the
+/// autoplay driver before the frame, and after it the one-round watch and the frame limit.
 /// </summary>
 public sealed class RunLoop
 {
@@ -16,12 +16,14 @@ public sealed class RunLoop
     private readonly LaunchOptions _options;
     private readonly AutoplayDriver? _driver;
     private readonly RoundWatcher? _watcher;
+    private BackgroundSceneCheck? _sceneCheck;
     private long _frames;
 
-    public RunLoop(GameEngine engine, LaunchOptions options)
+    public RunLoop(GameEngine engine, LaunchOptions options, BackgroundSceneCheck? sceneCheck = null)
     {
         _engine = engine;
         _options = options;
+        _sceneCheck = sceneCheck;
         _driver = GameSetup.MakeDriver(engine, options);
         if (options.ExitAfterRound)
         {
@@ -37,6 +39,7 @@ public sealed class RunLoop
 
     public void Frame(float seconds)
     {
+        if (StoppedByBadScenes()) return;
         _driver?.BeforeFrame();
         _engine.Step(seconds);
         _frames++;
@@ -52,6 +55,22 @@ public sealed class RunLoop
         }
         if (_options.Frames is { } limit && _frames >= limit) ExitCode ??= 0;
         if (_engine.Application.QuitRequested) ExitCode ??= 0;
+    }
+
+    /// <summary>
+    /// True once the check of the other scenes has found faults: they are printed and the run ends.
+    /// A scene change asked for in the last frame runs at the start of this one, so it waits for the
+    /// check first (nearly always long done): no broken scene is ever played.
+    /// </summary>
+    private bool StoppedByBadScenes()
+    {
+        if (_sceneCheck is null) return false;
+        var faults = _engine.Scenes.LoadPending ? _sceneCheck.Wait() : _sceneCheck.Faults;
+        if (faults is null) return false;
+        _sceneCheck = null;
+        if (!GameLauncher.ReportFaults(faults, "the game stops before it reaches them")) return false;
+        ExitCode = GameLauncher.BadScenesExitCode;
+        return true;
     }
 
     /// <summary>The scene's Next button has slid in and answers taps.</summary>
