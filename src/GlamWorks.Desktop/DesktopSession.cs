@@ -14,7 +14,8 @@ namespace GlamWorks.Desktop;
 public sealed class DesktopSession : IDisposable
 {
     /// <param name="IconSprite">A sprite for the window's icon, drawn square at 64 px; none or missing leaves the system's.</param>
-    public sealed record Options(string SpritesRoot, string? FontPath, bool Fullscreen = false, bool UseRasterCache = true, string Title = "GlamWorks", string? IconSprite = "menu/logo", bool ReportUnknownNames = true);
+    /// <param name="FirstSprites">The sprites the first frame needs; the others wait for <see cref="SpriteAtlas.StartRest"/>. None: all at once.</param>
+    public sealed record Options(string SpritesRoot, string? FontPath, bool Fullscreen = false, bool UseRasterCache = true, string Title = "GlamWorks", string? IconSprite = "menu/logo", bool ReportUnknownNames = true, Predicate<string>? FirstSprites = null);
 
     private DesktopSession(Window window, SvgRasterizer rasterizer, SpriteAtlas atlas, RaylibRenderer renderer, RaylibAudio audio, string startUp)
     {
@@ -46,7 +47,7 @@ public sealed class DesktopSession : IDisposable
         var cache = options.UseRasterCache ? new RasterCache(RasterCache.DefaultDirectory(), log) : null;
         var atlas = new SpriteAtlas(options.SpritesRoot, rasterizer, cache, log) { ReportUnknownNames = options.ReportUnknownNames };
         // Guess the scale of the window about to open; a different real size rebuilds once it settles.
-        atlas.StartBuild(options.Fullscreen ? 1.5f : new Letterbox(Window.DefaultWidth, Window.DefaultHeight).Scale);
+        atlas.StartBuild(options.Fullscreen ? 1.5f : new Letterbox(Window.DefaultWidth, Window.DefaultHeight).Scale, options.FirstSprites);
 
         Window? window = null;
         RaylibRenderer? renderer = null;

@@ -164,4 +164,36 @@ public class SpriteAtlasTests
         Assert.Equal(oldGear.Width * 2f, atlas.Get("gear").Width);
         Assert.False(atlas.Update(2f, 0.7));
     }
+
+    [Fact]
+    public void Sprites_the_first_frame_does_without_come_later_onto_pages_of_their_own_and_draw_as_nothing_meanwhile()
+    {
+        using var dir = new TempDir();
+        Fixtures.CopySprites(dir.Path);
+        var log = new MemoryLog();
+        using var rasterizer = new SvgRasterizer(log, null);
+        var atlas = new SpriteAtlas(dir.Path, rasterizer, null, log, pageSize: 512);
+
+        atlas.StartBuild(1f, name => name.StartsWith("common/", StringComparison.Ordinal));
+        atlas.EnsureBuilt(1f);
+        var generation = atlas.Generation;
+        var firstPages = atlas.Pages.ToList();
+        var hand = atlas.Get("common/hint-hand");
+
+        Assert.Equal(["common/hint-hand", "common/next-button"], atlas.Names.Order());
+        Assert.Equal(SpriteAtlas.NotYet, atlas.Get("gear"));
+        Assert.Empty(log.Lines); // waiting is not missing
+        Assert.True(atlas.Get("factory/no-such-machine").IsPlaceholder);
+
+        atlas.StartRest();
+        atlas.WaitForBuild();
+        Assert.True(atlas.Update(1f, 0.0));
+
+        Assert.Equal(6, atlas.Names.Count());
+        Assert.Equal(generation, atlas.Generation); // the pages on the GPU stay
+        Assert.Equal(firstPages, atlas.Pages.Take(firstPages.Count));
+        Assert.Equal(hand, atlas.Get("common/hint-hand"));
+        Assert.True(atlas.Get("gear").Page >= firstPages.Count);
+        Assert.True(atlas.Get("broken").IsPlaceholder);
+    }
 }

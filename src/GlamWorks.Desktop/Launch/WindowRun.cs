@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using GlamWorks.Desktop.Platform;
 using GlamWorks.Engine.Adverts;
@@ -15,9 +16,14 @@ public static class WindowRun
 {
     private const float MaxFrameSeconds = 0.1f;
 
-    public static int Run(LaunchOptions options, AssetPaths assets, SceneFiles files, string startScene)
+    /// <param name="startCheck">The start scene's faults, found on a worker thread while the window opens.</param>
+    /// <param name="sceneCheck">The other scenes' check, started once the first frame is up.</param>
+    public static int Run(LaunchOptions options, AssetPaths assets, SceneFiles files, string startScene,
+        Task<IReadOnlyList<string>> startCheck, BackgroundSceneCheck sceneCheck)
     {
-        if (DisplayCheck.Require(Console.Error) is { } noDisplay) return noDisplay;
+        if (DisplayCheck.Require(Console.Error) is { } noDisplay)
+            // A scene author without a display still hears about the scene first.
+            return GameLauncher.ReportFaults(startCheck.GetAwaiter().GetResult(), "nothing was started") ? GameLauncher.BadScenesExitCode : noDisplay;
         var log = new ConsoleLog();
         var preferences = new FilePreferences(FilePreferences.DefaultPath(), log);
         if (options.Fullscreen) preferences.SetInt(DisplaySettings.FullscreenKey, 1);
@@ -25,9 +31,10 @@ public static class WindowRun
         var font = Path.Combine(assets.Fonts, "Comfortaa-Bold.ttf");
         // The engine names a missing sprite once itself; the atlas need not say it again.
         using var session = DesktopSession.Open(new DesktopSession.Options(assets.Sprites, File.Exists(font) ? font : null, fullscreen,
-            !options.NoRasterCache, ReportUnknownNames: false), log);
+            !options.NoRasterCache, ReportUnknownNames: false, FirstSprites: StartSceneSprites.For(assets.Scenes, files.BuildOrder, startScene)), log);
         log.Line(session.StartUpTimes);
-        session.Window.FirstFramePresented += t => log.Line($"first frame {t.TotalMilliseconds:0} ms after process start");
+        // Nothing has been drawn yet: a broken start scene closes the window before it shows anything.
+        if (GameLauncher.ReportFaults(startCheck.GetAwaiter().GetResult(), "nothing was started")) return GameLauncher.BadScenesExitCode;
         // While the sprites rasterise (the first start, before the cache has them), a loading card.
         var loadingSince = Raylib.GetTime();
         while (session.Atlas.Building && !session.Window.CloseRequested)
@@ -53,7 +60,7 @@ public static class WindowRun
         if (engine.Adverts is HouseAdverts house)
             house.Enabled = !options.NoAdverts && preferences.GetInt("adverts", 1) != 0;
 
-        var loop = new RunLoop(engine, options);
+        var loop = new RunLoop(engine, options, sceneCheck);
         if (!options.ExitAfterRound) engine.Scenes.SceneStarted += name => log.Line($"scene {name}");
         var shots = options.ScreenshotDir is { } dir ? new ScreenshotPlan(engine, dir, options.ScreenshotEvery) : null;
         var debug = new DebugOverlay();
@@ -64,6 +71,7 @@ public static class WindowRun
         var measure = options.MeasureFrames is { } m ? new FrameMeasure(m) : null;
         if (measure is not null) window.Uncap();
 
+        var shownScene = false;
         while (loop.ExitCode is null && !window.CloseRequested && measure?.PlayDone != true)
         {
             measure?.FrameStart();
@@ -110,6 +118,14 @@ public static class WindowRun
             session.Renderer.End();
             window.EndFrame();
             measure?.PlayFrameEnd(commands, view);
+            if (!shownScene)
+            {
+                shownScene = true;
+                log.Line($"first frame {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after process start, the scene with its art");
+                // Only now the work the first frame did not need: the other scenes' check and their sprites.
+                sceneCheck.Start();
+                session.Atlas.StartRest();
+            }
         }
         if (measure is not null) return measure.DrawAlone(session, log);
         return loop.ExitCode ?? 0;

@@ -91,13 +91,19 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
     {
         if (_atlas.RasterScale == 0f) _atlas.EnsureBuilt(viewScale);
         else if (_atlas.Update(viewScale, Raylib.GetTime()))
-            _log.Line($"sprites: rasterised again at scale {_atlas.RasterScale:0.###} in {_atlas.LastBuildTime.TotalMilliseconds:0} ms ({_atlas.LastBuildCacheHits} from the cache)");
-        if (_uploadedGeneration == _atlas.Generation) return;
-
-        foreach (var t in _textures) Raylib.UnloadTexture(t);
+            _log.Line(_atlas.LastBuildExtended
+                ? $"sprites: the rest ready in {_atlas.LastBuildTime.TotalMilliseconds:0} ms ({_atlas.LastBuildCacheHits} from the cache)"
+                : $"sprites: rasterised again at scale {_atlas.RasterScale:0.###} in {_atlas.LastBuildTime.TotalMilliseconds:0} ms ({_atlas.LastBuildCacheHits} from the cache)");
         var pages = _atlas.Pages;
-        _textures = new Texture2D[pages.Count];
-        for (var i = 0; i < pages.Count; i++)
+        if (_uploadedGeneration == _atlas.Generation && _textures.Length == pages.Count) return;
+
+        // Pages added to the same generation go up alone; a new generation replaces them all.
+        var kept = _uploadedGeneration == _atlas.Generation ? _textures.Length : 0;
+        if (kept == 0) foreach (var t in _textures) Raylib.UnloadTexture(t);
+        var textures = new Texture2D[pages.Count];
+        Array.Copy(_textures, textures, kept);
+        _textures = textures;
+        for (var i = kept; i < pages.Count; i++)
         {
             unsafe
             {

@@ -19,6 +19,8 @@ public sealed class AtlasPage(int width, int height)
 /// Sprites are named by their path under the sprites folder without ".svg" ("common/hint-hand").
 /// When the view's scale drifts from the raster scale, everything is rasterised again once the
 /// size has held still for a moment (not on every step of a window-edge drag).
+/// At start-up the sprites the first scene needs can go first and the rest follow onto pages of
+/// their own (<see cref="StartRest"/>), so the first frame waits for as little as it can.
 /// </summary>
 public sealed class SpriteAtlas
 {
@@ -42,6 +44,8 @@ public sealed class SpriteAtlas
     private Dictionary<string, AtlasSprite> _sprites = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
     private Task<BuildResult>? _building;
+    private List<(string Name, string Path)> _rest = [];
+    private readonly HashSet<string> _later = new(StringComparer.Ordinal);
     private float _pendingScale;
     private double _pendingSince;
 
@@ -86,12 +90,35 @@ public sealed class SpriteAtlas
     public static float ClampScale(float scale) => float.IsFinite(scale) ? Math.Clamp(scale, MinScale, MaxScale) : 1f;
 
     /// <summary>
-    /// Starts the first build on a worker thread, so rasterising overlaps opening the window.
-    /// <see cref="EnsureBuilt"/> waits for it.
+    /// Starts the first build on worker threads, so rasterising overlaps opening the window.
+    /// <see cref="EnsureBuilt"/> waits for it. With <paramref name="first"/>, only the sprites it
+    /// picks are in that build; <see cref="StartRest"/> adds the others, and until then they draw as nothing.
     /// </summary>
-    public void StartBuild(float scale)
+    public void StartBuild(float scale, Predicate<string>? first = null)
     {
-        _building ??= Task.Run(() => Compute(scale));
+        if (_building is not null) return;
+        var files = FindSprites(_spritesRoot);
+        if (first is not null)
+        {
+            _rest = files.FindAll(f => !first(f.Name));
+            files = files.FindAll(f => first(f.Name));
+            foreach (var (name, _) in _rest) _later.Add(name);
+        }
+        var everything = first is null;
+        _building = Task.Run(() => Compute(files, scale, FirstBuildThreads, extends: false) with { Everything = everything });
+    }
+
+    /// <summary>
+    /// Rasterises the sprites the first build left out, on a few worker threads, onto pages of their
+    /// own: the pages already on the GPU stay as they are. They go in at an <see cref="Update"/>.
+    /// </summary>
+    public void StartRest()
+    {
+        if (_rest.Count == 0 || _building is not null || RasterScale == 0f) return;
+        var files = _rest;
+        var scale = RasterScale;
+        _rest = [];
+        _building = Task.Run(() => Compute(files, scale, BackgroundThreads, extends: true));
     }
 
     /// <summary>Makes sure there are pages: waits for a started build, or builds now at <paramref name="scale"/>.</summary>
@@ -106,7 +133,11 @@ public sealed class SpriteAtlas
     }
 
     /// <summary>Rasterises every sprite at <paramref name="scale"/> (cache first) and packs the pages, now.</summary>
-    public void Build(float scale) => Apply(Compute(scale));
+    public void Build(float scale)
+    {
+        _rest = [];
+        Apply(ComputeAll(scale));
+    }
 
     /// <summary>
     /// Called every frame with the view's scale and the real time. Once the scale has moved past the
@@ -151,13 +182,28 @@ public sealed class SpriteAtlas
     }
 
     // Apart from Update: a lambda there would allocate its closure on every call, not only when it runs.
-    private void StartRebuild(float scale) => _building = Task.Run(() => Compute(scale));
+    private void StartRebuild(float scale)
+    {
+        _rest = [];
+        _building = Task.Run(() => ComputeAll(scale));
+    }
+
+    private BuildResult ComputeAll(float scale) => Compute(FindSprites(_spritesRoot), scale, WorkerThreads, extends: false) with { Everything = true };
 
     /// <summary>
     /// Threads rasterising at once. Leaves some cores to the main thread, which opens the window
     /// meanwhile (and Mesa's software renderer uses threads of its own).
     /// </summary>
     public static int WorkerThreads => Math.Max(1, Environment.ProcessorCount * 3 / 4);
+
+    /// <summary>The first build's threads: half the cores, the other half for the window opening meanwhile.</summary>
+    public static int FirstBuildThreads => Math.Max(1, Environment.ProcessorCount / 2);
+
+    /// <summary>The rest's threads: a quarter of the cores, so the frames of the first scene go on smoothly.</summary>
+    public static int BackgroundThreads => Math.Max(1, Environment.ProcessorCount / 4);
+
+    /// <summary>Whether the last build to go in added sprites to the pages there were (rather than replacing them).</summary>
+    public bool LastBuildExtended { get; private set; }
 
     /// <summary>Rebuilds after a resize run on a worker thread (true by default); false rebuilds inside <see cref="Update"/>.</summary>
     public bool BackgroundRebuilds { get; init; } = true;
@@ -181,17 +227,21 @@ public sealed class SpriteAtlas
         }
     }
 
-    private sealed record BuildResult(AtlasPage[] Pages, Dictionary<string, AtlasSprite> Sprites, float Scale, int Hits, TimeSpan Time);
+    private sealed record BuildResult(AtlasPage[] Pages, Dictionary<string, AtlasSprite> Sprites, float Scale, int Hits, TimeSpan Time, bool Extends)
+    {
+        /// <summary>Holds every sprite: nothing waits any more.</summary>
+        public bool Everything { get; init; }
+    }
 
-    private BuildResult Compute(float scale)
+    // An extending build packs only its own sprites; the placeholder is already on the first pages.
+    private BuildResult Compute(List<(string Name, string Path)> files, float scale, int threads, bool extends)
     {
         var started = Stopwatch.GetTimestamp();
         scale = MathF.Round(ClampScale(scale), 3);
-        var files = FindSprites(_spritesRoot);
-        var images = new RasterImage[files.Count + 1];
+        var images = new RasterImage[files.Count + (extends ? 0 : 1)];
         var hits = 0;
 
-        Parallel.For(0, files.Count, new ParallelOptions { MaxDegreeOfParallelism = WorkerThreads }, i =>
+        Parallel.For(0, files.Count, new ParallelOptions { MaxDegreeOfParallelism = threads }, i =>
         {
             var (_, path) = files[i];
             byte[] bytes;
@@ -217,7 +267,7 @@ public sealed class SpriteAtlas
             if (key is not null) _cache!.Store(key, image);
             images[i] = image;
         });
-        images[files.Count] = SvgRasterizer.Placeholder(SvgRasterizer.PlaceholderSize, SvgRasterizer.PlaceholderSize, scale);
+        if (!extends) images[files.Count] = SvgRasterizer.Placeholder(SvgRasterizer.PlaceholderSize, SvgRasterizer.PlaceholderSize, scale);
 
         var packed = AtlasPacker.Pack(images.Select(im => (im.Width, im.Height)).ToArray(), _pageSize, _padding);
         var pages = packed.PageSizes.Select(s => new AtlasPage(s.Width, s.Height)).ToArray();
@@ -234,11 +284,29 @@ public sealed class SpriteAtlas
                 im.NaturalWidth, im.NaturalHeight, im.IsPlaceholder);
         }
         _cache?.Trim(512L << 20);
-        return new BuildResult(pages, sprites, scale, hits, Stopwatch.GetElapsedTime(started));
+        return new BuildResult(pages, sprites, scale, hits, Stopwatch.GetElapsedTime(started), extends);
     }
 
     private void Apply(BuildResult result)
     {
+        LastBuildExtended = result.Extends;
+        if (result.Extends)
+        {
+            // Same scale, new pages after the old ones; the generation stays, so nothing is uploaded twice.
+            var offset = Pages.Count;
+            var sprites = new Dictionary<string, AtlasSprite>(_sprites, StringComparer.Ordinal);
+            foreach (var (name, sprite) in result.Sprites)
+            {
+                sprites[name] = sprite with { Page = sprite.Page + offset };
+                _later.Remove(name);
+            }
+            _sprites = sprites;
+            Pages = [.. Pages, .. result.Pages];
+            LastBuildCacheHits = result.Hits;
+            LastBuildTime = result.Time;
+            return;
+        }
+        if (result.Everything) _later.Clear();
         _sprites = result.Sprites;
         Pages = result.Pages;
         RasterScale = result.Scale;
@@ -260,10 +328,14 @@ public sealed class SpriteAtlas
     /// </summary>
     public bool ReportUnknownNames { get; init; } = true;
 
-    /// <summary>The sprite, or the placeholder (and one log line per unknown name).</summary>
+    /// <summary>A sprite still to come from <see cref="StartRest"/>: on no page, so it draws as nothing.</summary>
+    public static readonly AtlasSprite NotYet = new(-1, 0, 0, 0, 0, 0, 0, false);
+
+    /// <summary>The sprite, <see cref="NotYet"/> while it waits for its turn, or the placeholder (and one log line per unknown name).</summary>
     public AtlasSprite Get(string name)
     {
         if (_sprites.TryGetValue(name, out var sprite)) return sprite;
+        if (_later.Contains(name)) return NotYet;
         if (ReportUnknownNames && _reportedMissing.Add(name))
             Log($"sprite: no {name}.svg under {_spritesRoot}; drawing a placeholder");
         return _sprites.TryGetValue(PlaceholderName, out sprite) ? sprite : default;
