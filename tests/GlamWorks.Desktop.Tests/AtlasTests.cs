@@ -174,7 +174,7 @@ public class SpriteAtlasTests
         using var rasterizer = new SvgRasterizer(log, null);
         var atlas = new SpriteAtlas(dir.Path, rasterizer, null, log, pageSize: 512);
 
-        atlas.StartBuild(1f, name => name.StartsWith("common/", StringComparison.Ordinal));
+        atlas.StartBuild(1f, () => name => name.StartsWith("common/", StringComparison.Ordinal));
         atlas.EnsureBuilt(1f);
         var generation = atlas.Generation;
         var firstPages = atlas.Pages.ToList();

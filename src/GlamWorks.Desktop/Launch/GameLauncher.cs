@@ -1,5 +1,4 @@
 using GlamWorks.Engine.Platform;
-using GlamWorks.Engine.Scenes;
 
 namespace GlamWorks.Desktop.Launch;
 
@@ -27,29 +26,17 @@ public static class GameLauncher
             return faults.Count == 0 ? 0 : BadScenesExitCode;
         }
 
-        var files = GameSetup.OpenScenes(assets);
-        string start;
-        try
-        {
-            if (GameSetup.StartScene(files, options.Scene, Console.Error) is not { } named) return BadScenesExitCode;
-            start = named;
-        }
-        catch (SceneLoadException e)
-        {
-            ReportFaults(e.Faults, "nothing was started");
-            return BadScenesExitCode;
-        }
         if (options.ScreenshotDir is not null && options.Headless)
             Console.Error.WriteLine("glamworks: --screenshot needs the window; ignored with --headless");
 
-        // The start scene is built off to the side on a worker thread while the window opens; the
-        // window run waits for it before it draws anything.
-        var startCheck = Task.Run(() => GameSetup.Preflight(files, assets, [start]));
-        var rest = new BackgroundSceneCheck(assets, start);
-        if (!options.Headless) return WindowRun.Run(options, assets, files, start, startCheck, rest);
-        if (ReportFaults(startCheck.GetAwaiter().GetResult(), "nothing was started")) return BadScenesExitCode;
+        // The scene files are read and the start scene is built off to the side on worker threads
+        // while the window opens; the window run waits for them before it draws anything.
+        var plan = StartPlan.Begin(assets, options.Scene);
+        if (!options.Headless) return WindowRun.Run(options, assets, plan);
+        if (plan.Stops()) return BadScenesExitCode;
+        var rest = new BackgroundSceneCheck(assets, plan.Start);
         rest.Start();
-        return HeadlessRun.Run(options, assets, files, start, rest);
+        return HeadlessRun.Run(options, assets, plan.Files, plan.Start, rest);
     }
 
     /// <summary>Prints every fault and what became of the run; false (and nothing printed) when there are none.</summary>

@@ -16,14 +16,12 @@ public static class WindowRun
 {
     private const float MaxFrameSeconds = 0.1f;
 
-    /// <param name="startCheck">The start scene's faults, found on a worker thread while the window opens.</param>
-    /// <param name="sceneCheck">The other scenes' check, started once the first frame is up.</param>
-    public static int Run(LaunchOptions options, AssetPaths assets, SceneFiles files, string startScene,
-        Task<IReadOnlyList<string>> startCheck, BackgroundSceneCheck sceneCheck)
+    /// <param name="plan">The scene files and the start scene, worked out on worker threads while the window opens.</param>
+    public static int Run(LaunchOptions options, AssetPaths assets, StartPlan plan)
     {
         if (DisplayCheck.Require(Console.Error) is { } noDisplay)
             // A scene author without a display still hears about the scene first.
-            return GameLauncher.ReportFaults(startCheck.GetAwaiter().GetResult(), "nothing was started") ? GameLauncher.BadScenesExitCode : noDisplay;
+            return plan.Stops() ? GameLauncher.BadScenesExitCode : noDisplay;
         var log = new ConsoleLog();
         var preferences = new FilePreferences(FilePreferences.DefaultPath(), log);
         if (options.Fullscreen) preferences.SetInt(DisplaySettings.FullscreenKey, 1);
@@ -31,10 +29,14 @@ public static class WindowRun
         var font = Path.Combine(assets.Fonts, "Comfortaa-Bold.ttf");
         // The engine names a missing sprite once itself; the atlas need not say it again.
         using var session = DesktopSession.Open(new DesktopSession.Options(assets.Sprites, File.Exists(font) ? font : null, fullscreen,
-            !options.NoRasterCache, ReportUnknownNames: false, FirstSprites: StartSceneSprites.For(assets.Scenes, files.BuildOrder, startScene)), log);
+            !options.NoRasterCache, ReportUnknownNames: false, FirstSprites: () => plan.Opening.GetAwaiter().GetResult() is { Start: { } start } opened
+                ? StartSceneSprites.For(assets.Scenes, opened.Files.BuildOrder, start)
+                : null), log);
         log.Line(session.StartUpTimes);
         // Nothing has been drawn yet: a broken start scene closes the window before it shows anything.
-        if (GameLauncher.ReportFaults(startCheck.GetAwaiter().GetResult(), "nothing was started")) return GameLauncher.BadScenesExitCode;
+        if (plan.Stops()) return GameLauncher.BadScenesExitCode;
+        var (files, startScene) = (plan.Files, plan.Start);
+        var sceneCheck = new BackgroundSceneCheck(assets, startScene);
         // While the sprites rasterise (the first start, before the cache has them), a loading card.
         var loadingSince = Raylib.GetTime();
         while (session.Atlas.Building && !session.Window.CloseRequested)

@@ -91,21 +91,24 @@ public sealed class SpriteAtlas
 
     /// <summary>
     /// Starts the first build on worker threads, so rasterising overlaps opening the window.
-    /// <see cref="EnsureBuilt"/> waits for it. With <paramref name="first"/>, only the sprites it
-    /// picks are in that build; <see cref="StartRest"/> adds the others, and until then they draw as nothing.
+    /// <see cref="EnsureBuilt"/> waits for it. When <paramref name="first"/> answers (on the worker
+    /// thread: it may wait for the scene files), only the sprites it picks are in that build;
+    /// <see cref="StartRest"/> adds the others, and until then they draw as nothing.
     /// </summary>
-    public void StartBuild(float scale, Predicate<string>? first = null)
+    public void StartBuild(float scale, Func<Predicate<string>?>? first = null)
     {
-        if (_building is not null) return;
-        var files = FindSprites(_spritesRoot);
-        if (first is not null)
+        _building ??= Task.Run(() =>
         {
-            _rest = files.FindAll(f => !first(f.Name));
-            files = files.FindAll(f => first(f.Name));
-            foreach (var (name, _) in _rest) _later.Add(name);
-        }
-        var everything = first is null;
-        _building = Task.Run(() => Compute(files, scale, FirstBuildThreads, extends: false) with { Everything = everything });
+            var files = FindSprites(_spritesRoot);
+            var pick = first?.Invoke();
+            if (pick is not null)
+            {
+                _rest = files.FindAll(f => !pick(f.Name));
+                files = files.FindAll(f => pick(f.Name));
+                foreach (var (name, _) in _rest) _later.Add(name);
+            }
+            return Compute(files, scale, FirstBuildThreads, extends: false) with { Everything = pick is null };
+        });
     }
 
     /// <summary>
@@ -283,7 +286,8 @@ public sealed class SpriteAtlas
                 Math.Min(im.Width, im.NaturalWidth * scale), Math.Min(im.Height, im.NaturalHeight * scale),
                 im.NaturalWidth, im.NaturalHeight, im.IsPlaceholder);
         }
-        _cache?.Trim(512L << 20);
+        // Trimming reads the whole cache folder: not while the first frame waits.
+        if (extends || _rest.Count == 0) _cache?.Trim(512L << 20);
         return new BuildResult(pages, sprites, scale, hits, Stopwatch.GetElapsedTime(started), extends);
     }
 
