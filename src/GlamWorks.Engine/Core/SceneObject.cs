@@ -46,7 +46,7 @@ public sealed class SceneObject
 
     internal bool CachedActiveInHierarchy { get; set; }
 
-    public IReadOnlyList<SceneObject> Children => _children;
+    public ReadOnlyListView<SceneObject> Children => new(_children);
 
     public int ChildCount => _children.Count;
 
@@ -55,7 +55,7 @@ public sealed class SceneObject
             ? _children[index]
             : throw new ArgumentOutOfRangeException(nameof(index), $"\"{Path}\" has {_children.Count} children; child {index} does not exist");
 
-    public IReadOnlyList<Component> Components => _components;
+    public ReadOnlyListView<Component> Components => new(_components);
 
     /// <summary>The component list itself, for the engine's hot loops (no interface calls).</summary>
     internal List<Component> ComponentList => _components;

@@ -125,7 +125,7 @@ public sealed class PhysicsWorld
     /// Where a walk over an object's components goes on after a handler ran: a handler may have
     /// removed its own behaviour (or another), so the walk finds its place again by identity.
     /// </summary>
-    internal static int ContinueAfter(IReadOnlyList<Component> components, Component current, int index)
+    internal static int ContinueAfter(ReadOnlyListView<Component> components, Component current, int index)
     {
         if (index < components.Count && components[index] == current) return index;
         for (var i = 0; i < components.Count; i++)
