@@ -57,6 +57,9 @@ def main():
             e = dict(os.environ)
             e["XDG_CACHE_HOME"] = cache
             e["XDG_CONFIG_HOME"] = os.path.join(scratch, "config")
+            # Mesa keeps compiled shaders under the cache folder too; one warm copy for every run, so
+            # that "cold" means an empty sprite cache and nothing else.
+            e["MESA_SHADER_CACHE_DIR"] = os.path.join(scratch, "mesa")
             return e
 
         warm_cache = os.path.join(scratch, "warm")

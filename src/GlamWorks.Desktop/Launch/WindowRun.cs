@@ -69,6 +69,8 @@ public static class WindowRun
         var window = session.Window;
         var overlay = new List<DrawCommand>();
         engine.ScreenSize = ViewSize(window);
+        var allocations = new AllocationWatch(engine);
+        allocations.FrameStart();
         engine.Scenes.LoadNow(startScene);
         var measure = options.MeasureFrames is { } m ? new FrameMeasure(m) : null;
         if (measure is not null) window.Uncap();
@@ -76,6 +78,7 @@ public static class WindowRun
         var shownScene = false;
         while (loop.ExitCode is null && !window.CloseRequested && measure?.PlayDone != true)
         {
+            allocations.FrameStart();
             measure?.FrameStart();
             window.PollWindowKeys();
             foreach (var key in window.KeysPressed)
@@ -120,6 +123,7 @@ public static class WindowRun
             session.Renderer.End();
             window.EndFrame();
             measure?.PlayFrameEnd(commands, view);
+            allocations.FrameEnd();
             if (!shownScene)
             {
                 shownScene = true;
@@ -129,6 +133,7 @@ public static class WindowRun
                 session.Atlas.StartRest();
             }
         }
+        log.Line(allocations.Report());
         if (measure is not null) return measure.DrawAlone(session, log);
         return loop.ExitCode ?? 0;
     }

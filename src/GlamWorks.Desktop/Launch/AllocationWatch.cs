@@ -1,0 +1,65 @@
+using GlamWorks.Engine.Core;
+
+namespace GlamWorks.Desktop.Launch;
+
+/// <summary>
+/// What the main thread allocates frame by frame in the window, for the log at the end of a run:
+/// steady frames should allocate nothing (a collection in the middle of play is a hitch), and a scene
+/// change should allocate its scene's objects and little else. A scene change counts with the half
+/// second after it, while its lists and pools grow to the size the scene needs.
+/// </summary>
+public sealed class AllocationWatch
+{
+    /// <summary>Frames after a scene starts that still count towards its change.</summary>
+    public const int SettlingFrames = 30;
+
+    private long _frameStartBytes;
+    private int _frameStartCollections;
+    private int _sinceChange;
+    private long _changeBytes;
+
+    public AllocationWatch(GameEngine engine) => engine.Scenes.SceneStarted += _ => SceneStarted();
+
+    public long SteadyFrames { get; private set; }
+    public long SteadyBytes { get; private set; }
+    public int SteadyCollections { get; private set; }
+    public int SceneChanges { get; private set; }
+
+    /// <summary>The most a scene change (with its settling frames) allocated.</summary>
+    public long LargestChangeBytes { get; private set; }
+
+    /// <summary>Call before the scene's first load (outside any frame) and at the start of every frame.</summary>
+    public void FrameStart()
+    {
+        _frameStartBytes = GC.GetAllocatedBytesForCurrentThread();
+        _frameStartCollections = GC.CollectionCount(0);
+    }
+
+    public void FrameEnd()
+    {
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - _frameStartBytes;
+        if (_sinceChange <= SettlingFrames && SceneChanges > 0)
+        {
+            _sinceChange++;
+            _changeBytes += bytes;
+            LargestChangeBytes = Math.Max(LargestChangeBytes, _changeBytes);
+            return;
+        }
+        SteadyFrames++;
+        SteadyBytes += bytes;
+        SteadyCollections += GC.CollectionCount(0) - _frameStartCollections;
+    }
+
+    private void SceneStarted()
+    {
+        SceneChanges++;
+        _sinceChange = 0;
+        // The load ran inside this frame (or before the first): what it allocated so far is the change's.
+        _changeBytes = GC.GetAllocatedBytesForCurrentThread() - _frameStartBytes;
+        _frameStartBytes = GC.GetAllocatedBytesForCurrentThread();
+        LargestChangeBytes = Math.Max(LargestChangeBytes, _changeBytes);
+    }
+
+    public string Report() => FormattableString.Invariant(
+        $"allocation: {SteadyFrames} steady frames allocated {SteadyBytes} B ({(SteadyFrames == 0 ? 0 : (double)SteadyBytes / SteadyFrames):0.#} B a frame) with {SteadyCollections} gen-0 collections; {SceneChanges} scene changes, the largest {LargestChangeBytes / 1024.0:0} KiB with its first {SettlingFrames} frames");
+}
