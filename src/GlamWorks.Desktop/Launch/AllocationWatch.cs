@@ -23,6 +23,11 @@ public sealed class AllocationWatch
     public long SteadyFrames { get; private set; }
     public long SteadyBytes { get; private set; }
     public int SteadyCollections { get; private set; }
+
+    /// <summary>Steady frames that allocated anything at all (a tap's sequence starting, a particle buffer on first use).</summary>
+    public long AllocatingFrames { get; private set; }
+
+    public long LargestSteadyFrameBytes { get; private set; }
     public int SceneChanges { get; private set; }
 
     /// <summary>The most a scene change (with its settling frames) allocated.</summary>
@@ -47,6 +52,8 @@ public sealed class AllocationWatch
         }
         SteadyFrames++;
         SteadyBytes += bytes;
+        if (bytes > 0) AllocatingFrames++;
+        LargestSteadyFrameBytes = Math.Max(LargestSteadyFrameBytes, bytes);
         SteadyCollections += GC.CollectionCount(0) - _frameStartCollections;
     }
 
@@ -61,5 +68,5 @@ public sealed class AllocationWatch
     }
 
     public string Report() => FormattableString.Invariant(
-        $"allocation: {SteadyFrames} steady frames allocated {SteadyBytes} B ({(SteadyFrames == 0 ? 0 : (double)SteadyBytes / SteadyFrames):0.#} B a frame) with {SteadyCollections} gen-0 collections; {SceneChanges} scene changes, the largest {LargestChangeBytes / 1024.0:0} KiB with its first {SettlingFrames} frames");
+        $"allocation: {SteadyFrames} steady frames, {SteadyFrames - AllocatingFrames} of them allocated nothing; {SteadyBytes} B in all ({(SteadyFrames == 0 ? 0 : (double)SteadyBytes / SteadyFrames):0.#} B a frame on average, the most {LargestSteadyFrameBytes} B), {SteadyCollections} gen-0 collections; {SceneChanges} scene changes, the largest {LargestChangeBytes / 1024.0:0} KiB with its first {SettlingFrames} frames");
 }
