@@ -35,7 +35,8 @@ public sealed class EngineServices
 /// <item>first-frame starts of new behaviours; pointer events and trigger entries;</item>
 /// <item>per-frame hooks of live behaviours;</item>
 /// <item>timed sequences whose wait is over; delayed calls;</item>
-/// <item>tweens (their completion messages), animators and particles;</item>
+/// <item>tweens (their completion messages), animators and particles; the audio output (streamed music fed);
+/// the adverts (an interstitial's close button);</item>
 /// <item>after-update hooks (camera followers);</item>
 /// <item>destruction of what was marked for it. Drawing follows, in <see cref="Draw"/>.</item>
 /// </list>
