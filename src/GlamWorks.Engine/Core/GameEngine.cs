@@ -69,6 +69,7 @@ public sealed class GameEngine
         Pointer = new PointerEvents(this);
         Physics = new PhysicsWorld(this);
         Audio = new AudioSystem(this, services.AudioOutput);
+        Audio.LoadSettings(services.Preferences);
         Adverts = services.Advertising ?? new HouseAdverts(this);
         Scenes = new SceneManager(this, services.Scenes);
         Sprites = new SpriteCatalog(Assets, Log);
