@@ -160,6 +160,19 @@ public sealed class AutoplayDriver
                 continue;
             }
             var plan = FindPlan();
+            // A card of the menu over the way on (the grown-up gate, the level select, the exit dialog): back out of it.
+            if (plan is null && MenuCardUp())
+            {
+                var look = Now + ThinkSeconds;
+                while (Now < look)
+                {
+                    _couldActAt = Now;
+                    yield return true;
+                }
+                _engine.Input.PressBack();
+                yield return true;
+                continue;
+            }
             if (plan is null || (plan == last && repeats >= MaxRepeats))
             {
                 yield return false;
@@ -187,6 +200,16 @@ public sealed class AutoplayDriver
             }
             _couldActAt = Now;
         }
+    }
+
+    private bool MenuCardUp()
+    {
+        foreach (var root in _engine.Roots)
+        {
+            if (root.Get<GrownUpGate>() is { IsUp: true }) return true;
+            if (root.Get<MainMenu>() is { } menu && (menu.ExitDiaLog is { ActiveSelf: true } || root.Get<SceneSelect>() is { IsOpen: true })) return true;
+        }
+        return false;
     }
 
     private PauseCard? PauseCardUp()

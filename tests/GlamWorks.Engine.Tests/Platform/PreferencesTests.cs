@@ -76,7 +76,7 @@ public sealed class PreferencesTests : IDisposable
     {
         Assert.Equal(opened, SystemApplication.IsWebAddress(url));
         var app = new NullApplication();
-        app.OpenUrl(url);
+        Assert.Equal(opened, app.OpenUrl(url));
         Assert.Equal(opened ? 1 : 0, app.OpenedUrls.Count);
     }
 }
