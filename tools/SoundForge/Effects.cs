@@ -436,8 +436,9 @@ public static class Effects
         return Buf.Circular(length, n =>
         {
             double t = (double)n / R;
-            // 45 Hz firing and a 3 Hz rock: whole cycles in two seconds.
-            double phase = Dsp.Frac(45.0 * t);
+            // 45 Hz firing and a 3 Hz rock: whole cycles in two seconds. The loop starts between
+            // two firings, where the wave is smooth, so the encoder has no edge to blur at the seam.
+            double phase = Dsp.Frac(45.0 * t + 0.6);
             double rock = 0.85 + 0.15 * Math.Sin(Dsp.Tau * 3.0 * t);
             return engine.Next(phase, 45.0, noise[n % length]) * rock;
         });
