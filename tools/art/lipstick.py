@@ -152,7 +152,7 @@ def floor(doc, y0):
     doc.add(rect(0, y0, W, H - y0, doc.lg("floorShade", [(0, "#B35A8C", 0.2), (1, "#B35A8C", 0)])))
     doc.add(rect(-4, y0 - 6, W + 8, 14, lg(doc, "skirt", "#FFFFFF", "#F3D5E4"), **O3))
     # a crate of finished lipsticks waiting in the corner
-    cx, cy = 1210, 676
+    cx, cy = 1096, 684
     doc.add(ellipse(cx, cy + 40, 80, 10, PLUM, opacity="0.15"))
     for i, col in enumerate((PINK, "#E2559A", LILAC, "#FF6B80")):
         lx = cx - 45 + i * 30
@@ -375,9 +375,9 @@ def die():
     d.add(rect(x0 + 8, y0 + 5, DIE_W - 16, 6, "#FFFFFF", rx=3, opacity="0.6"))
     # the mould's pink lip along the bottom and a lipstick-shaped window on the face
     d.add(rect(x0 + 4, y0 + DIE_H - 16, DIE_W - 8, 12, lg(d, "lip", "#FFB3D6", "#E2559A"), rx=6, **O2))
-    mx, my = cx, cy - 6
-    d.add(path(f"M {f(mx - 10)} {f(my + 14)} L {f(mx - 10)} {f(my - 4)} L {f(mx + 10)} {f(my - 14)} L {f(mx + 10)} {f(my + 14)} Z",
-               fill=lg(d, "mould", "#FFC2DD", PINK), **O2))
+    # a heart window on the face: the mark every lipstick of this machine carries
+    d.add(circle(cx, cy - 6, 15, "#FFFFFF", **O2))
+    d.add(heart(cx, cy - 5, 8, PINK, **O2))
     for x in (x0 + 12, x0 + DIE_W - 12):
         d.add(circle(x, cy - 4, 4, lg(d, "dbolt", "#FFFFFF", STEEL), stroke=PLUM, stroke_width=2))
     return d
