@@ -13,8 +13,8 @@ public sealed class LipstickAutoplayTests
     public void The_driver_taps_the_start_button_once_and_then_the_Next_button(float frameTime)
     {
         var w = Open(frameTime);
-        // The show runs twenty seconds with nothing to do in it: a driver as patient as a watching child.
-        var driver = new AutoplayDriver(w.Engine) { StuckAfterSeconds = 30f };
+        // The show has twenty-two seconds with nothing to do in it: the driver must not give up on it.
+        var driver = new AutoplayDriver(w.Engine);
         var tappedNext = false;
         for (var i = 0; i < (int)(60f / frameTime) && !tappedNext; i++)
         {
