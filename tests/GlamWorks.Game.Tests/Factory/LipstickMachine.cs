@@ -108,9 +108,10 @@ public static class LipstickMachine
     {
         var a = r.Args;
         var axis = a.X is { } x ? $"x {x}" : a.Z is { } z ? $"z {z}" : "?";
-        var shape = (a.Local, a.Time, a.Ease, a.Loop, a.Delay) == (true, a.Time, Ease.Linear, LoopKind.None, 0f) ? $"local {a.Time}s linear" : $"{a}";
+        // Anything but a plain linear request in parent space spells out all its values, and so fails the comparison.
+        var plain = a is { Local: true, Ease: Ease.Linear, Loop: LoopKind.None, Delay: 0f, Speed: null, OnComplete: null }
+                    && (a.X is null) != (a.Z is null) && a.Y is null;
+        var shape = plain ? $"local {a.Time}s linear" : $"{a}";
         return $"{r.Kind} {r.Target.Path} {axis} {shape}";
     }
-
-    public static bool Shown(this SceneObject o) => o.ActiveInHierarchy;
 }
