@@ -70,8 +70,11 @@ public sealed class AutoplayDriver
     /// </summary>
     public int MaxRepeats { get; init; } = 25;
 
-    /// <summary>After this many real seconds with nothing to do, the driver counts as stuck.</summary>
-    public float StuckAfterSeconds { get; init; } = 15f;
+    /// <summary>
+    /// After this many real seconds with nothing to do, the driver counts as stuck. Longer than the longest show a
+    /// scene puts on after a tap with nothing to do in it: the lipstick machine's, 22 s until its Next button takes a tap.
+    /// </summary>
+    public float StuckAfterSeconds { get; init; } = 30f;
 
     /// <summary>Everything done so far, in order.</summary>
     public IReadOnlyList<AutoplayAction> Actions => _actions;
