@@ -56,7 +56,7 @@ public sealed class FillingSceneFull : Behaviour
         pressed.Require<SpriteButton>().Enabled = false;
         Engine.Tweens.RotateBy(pressed, OneSecondLinear with { X = 180f });
         Named(drops).Require<ParticleSystem>().Play();
-        // The plate is looked up again for each child, as a part that grows may be re-parented meanwhile.
+        // The plate is found by name again for every part: one switched off meanwhile stops the step there.
         for (var i = 0; i < Named(plate).ChildCount; i++)
             Engine.Tweens.ScaleTo(Named(plate).GetChild(i), OneSecondLinear with { X = 1f, Y = 1f, Delay = 0.3f });
         yield return Wait.Seconds(1f);

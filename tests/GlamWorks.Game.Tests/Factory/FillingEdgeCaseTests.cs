@@ -100,4 +100,20 @@ public sealed class FillingEdgeCaseTests
         Assert.True(w.ButtonOn("Line1/Button"));
         Assert.Equal(["HandLever1"], FillingStation.HandsShown(w));
     }
+
+    [Theory]
+    [InlineData("HandlePress1", "HandLever1")]
+    [InlineData("buttonpress1", "HandWheel2")]
+    public void A_message_that_no_tap_sent_stops_at_the_control_with_a_message_and_keeps_the_hands_it_moved(string message, string handShown)
+    {
+        var w = new ScenePlay(FillingStation.SceneName, 0.02f, strict: false);
+        w.Step();
+        w.Engine.Messages.Send(w["Station"], message);
+        w.Run(1.5f);
+
+        Assert.Contains(w.Log, line => line.Contains("no control of this scene has been pressed"));
+        Assert.Contains(handShown, FillingStation.HandsShown(w));
+        Assert.DoesNotContain(w.Engine.Tweens.Recorded!, r => r.Kind == TweenKind.RotateBy);
+        Assert.Equal(["Line1/Handle"], FillingStation.ControlsUsable(w));
+    }
 }

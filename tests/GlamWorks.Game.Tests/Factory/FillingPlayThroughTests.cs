@@ -85,6 +85,15 @@ public sealed class FillingPlayThroughTests
         var tappable = w.StepUntil(() => w.Usable("NextButton"), "the Next button's slide-in");
         Assert.InRange(tappable - nextCalled, 2.1 - frameTime - halfFrame, 2.1 + halfFrame);
         Assert.Equal(4.55f, w["NextButton"].WorldPosition.X, 1e-4f);
+
+        // What was heard, leaving out the controls' own clicks: each line's filling runs with its drops.
+        string[] clicks = ["click", "click-up", "press", "clank", "switch"];
+        Assert.Equal(
+            [
+                .. Enumerable.Range(1, 3).SelectMany(n => new[] { $"play fill (Line{n}/ParticleDop{n})", $"stop fill (Line{n}/ParticleDop{n})" }),
+                "play sparkle (NextButton/Sparkles)",
+            ],
+            w.SoundEvents.Where(e => !clicks.Contains(e.Clip)).Select(e => $"{e.What} {e.Clip} ({e.Source})"));
     }
 
     [Fact]
