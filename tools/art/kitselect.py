@@ -58,13 +58,6 @@ def background():
         seg = t * 2 % 1
         y = 22 + 40 * 4 * seg * (1 - seg) * 0.55
         doc.add(path(f"M {f(x - 16)} {f(y)} L {f(x + 16)} {f(y)} L {f(x)} {f(y + 34)} Z", fill=cols[i % 5], **O2))
-    # a sign in the middle: a basket with a heart
-    sx, sy = 640, 92
-    doc.add(rect(sx - 110, sy - 34, 220, 68, doc.lg("sign", [(0, "#FFFFFF"), (1, "#FFE2EF")]), rx=30, **O3))
-    doc.add(path(f"M {sx - 58} {sy - 6} L {sx - 44} {sy + 22} L {sx - 6} {sy + 22} L {sx + 8} {sy - 6} Z", fill=RAMP["butter"][1], **O2))
-    doc.add(path(f"M {sx - 50} {sy - 6} Q {sx - 25} {sy - 34} {sx} {sy - 6}", stroke=PLUM, stroke_width=3, fill="none"))
-    doc.add(heart(sx + 50, sy, 15, RAMP["pink"][1], **O2))
-    doc.add(path(sparkle_path(sx + 84, sy - 14, 9), fill="#FFFFFF", **O2))
     # the two display shelves
     for top in (py(1.08), py(-0.22)):
         doc.add(rect(30, top + 20, 1220, 10, PLUM, opacity="0.12"))

@@ -102,10 +102,6 @@ def background():
     doc.add(rect(px0 + 40, py0 + 36, 70, 50, vgrad(doc, "card", CARD), rx=5, **O2))
     doc.add(heart(px0 + 75, py0 + 58, 12, RAMP["pink"][1], **O2))
     doc.add(path(sparkle_path(px0 + 122, py0 + 30, 10), fill=RAMP["butter"][1], **O2))
-    # a stack of flat-packed boxes leaning on the wall at the far right
-    for k in range(3):
-        sx = bx(10.0) - k * 8
-        doc.add(rect(sx - 40, by(1.2) + k * 10, 90, by(-0.3) - by(1.2) - k * 10, vgrad(doc, "card", CARD), rx=6, **O3))
     # the bench: its back edge, top and front face
     front = by(-2.62)
     doc.add(rect(0, bench_back - 6, W, 8, PLUM, opacity="0.12"))
@@ -119,7 +115,40 @@ def background():
     # soft light on the bench under the kit and under the box
     doc.add(ellipse(bx(0), by(-1.3), 300, 110, doc.rg("pool", [(0, "#FFFFFF", 0.5), (1, "#FFFFFF", 0)])))
     doc.add(ellipse(bx(8.6), by(-1.8), 240, 90, doc.rg("pool", [(0, "#FFFFFF", 0.5), (1, "#FFFFFF", 0)])))
+    bench_props(doc)
     doc.save(os.path.join(OUT, "bg-packing.svg"))
+
+
+def bench_props(doc):
+    """A ribbon spool, a tape roll and scissors lying about where no piece of the game goes."""
+    # the ribbon spool, standing
+    rx, ry = bx(-2.6), by(-2.3)
+    doc.add(ellipse(rx, ry + 20, 46, 10, PLUM, opacity="0.15"))
+    doc.add(rect(rx - 40, ry - 22, 80, 40, doc.lg("spool", [(0, "#FFB3D6"), (1, "#E2559A")]), rx=10, **O3))
+    for k in range(4):
+        doc.add(path(f"M {f(rx - 34 + k * 20)} {f(ry - 20)} L {f(rx - 30 + k * 20)} {f(ry + 16)}", stroke="#FFFFFF", stroke_width=2, opacity="0.5"))
+    doc.add(path(f"M {f(rx + 40)} {f(ry)} Q {f(rx + 80)} {f(ry + 4)} {f(rx + 70)} {f(ry + 24)} Q {f(rx + 60)} {f(ry + 36)} {f(rx + 96)} {f(ry + 30)}",
+                 stroke=PLUM, stroke_width=9, fill="none", stroke_linecap="round"))
+    doc.add(path(f"M {f(rx + 40)} {f(ry)} Q {f(rx + 80)} {f(ry + 4)} {f(rx + 70)} {f(ry + 24)} Q {f(rx + 60)} {f(ry + 36)} {f(rx + 96)} {f(ry + 30)}",
+                 stroke=RAMP["pink"][1], stroke_width=4.5, fill="none", stroke_linecap="round"))
+    # the tape roll, lying
+    tx, ty = bx(2.5), by(-2.32)
+    doc.add(ellipse(tx, ty + 16, 50, 10, PLUM, opacity="0.15"))
+    doc.add(ellipse(tx, ty, 46, 24, doc.lg("tape", [(0, "#FFF3B8"), (1, "#EDAE2E")]), **O3))
+    doc.add(ellipse(tx, ty - 2, 22, 11, "#FFE7F1", **O2))
+    doc.add(path(f"M {f(tx + 40)} {f(ty + 12)} L {f(tx + 86)} {f(ty + 22)} L {f(tx + 82)} {f(ty + 30)} L {f(tx + 30)} {f(ty + 20)}", fill="#FFE07A", opacity="0.8", **O2))
+    # the scissors, between the kit's stop and the box
+    sx, sy = bx(5.9), by(-2.25)
+    doc.add(path(f"M {f(sx - 10)} {f(sy)} L {f(sx + 80)} {f(sy - 18)} L {f(sx + 84)} {f(sy - 12)} Z", fill="#D5DCE6", **O2))
+    doc.add(path(f"M {f(sx - 10)} {f(sy)} L {f(sx + 78)} {f(sy + 14)} L {f(sx + 76)} {f(sy + 20)} Z", fill="#AEB8C8", **O2))
+    for cx, cy in ((sx - 28, sy - 12), (sx - 28, sy + 14)):
+        doc.add(ellipse(cx, cy, 18, 12, "none", stroke=PLUM, stroke_width=10))
+        doc.add(ellipse(cx, cy, 18, 12, "none", stroke=RAMP["mint"][1], stroke_width=5))
+    doc.add(circle(sx - 8, sy, 4, PLUM))
+    # a stack of tissue paper behind the scissors
+    qx, qy = bx(6.4), by(-0.75)
+    for k, c in enumerate(("sky", "mint", "pink")):
+        doc.add(rect(qx - 60 + k * 6, qy - k * 12, 120, 14, RAMP[c][0], rx=5, **O2))
 
 
 # ---- the case ---------------------------------------------------------------------------------
@@ -269,7 +298,7 @@ def box_front():
     box_body(doc)
     # side flaps opened out over the edges
     doc.add(path(poly([(BOX_L, FRONT_TOP), (BOX_L - 24, FRONT_TOP + 52), (BOX_L + 4, FRONT_TOP + 60), (BOX_L + 26, FRONT_TOP)]), fill=vgrad(doc, "card2", CARD), **O3))
-    doc.add(path(poly([(BOX_R, FRONT_TOP), (BOX_R + 24, FRONT_TOP + 52), (BOX_R - 4, FRONT_TOP + 60), (BOX_R - 26, FRONT_TOP)]), fill=vgrad(doc, "card2", CARD), **O3))
+    doc.add(path(poly([(BOX_R, FRONT_TOP), (BOX_R + 12, FRONT_TOP + 52), (BOX_R - 8, FRONT_TOP + 58), (BOX_R - 26, FRONT_TOP)]), fill=vgrad(doc, "card2", CARD), **O3))
     doc.save(os.path.join(OUT, "box-front.svg"))
 
 
