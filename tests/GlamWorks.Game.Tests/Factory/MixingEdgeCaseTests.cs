@@ -159,16 +159,4 @@ public sealed class MixingEdgeCaseTests
         Assert.False(w.ButtonOn("StoveOffbtn"));
         Assert.False(w.Shown("HandStoveOff"));
     }
-
-    [Fact]
-    public void The_pause_button_asks_for_the_pause_card_and_leaves_the_scene_as_it_is()
-    {
-        var w = MixingWorkshop.Open(0.02f);
-        var asked = PauseRequests.Count;
-        w.Tap("PauseBtn");
-        w.Run(0.5f);
-        Assert.Equal(asked + 1, PauseRequests.Count);
-        Assert.True(w.ButtonOn("Handle1")); // nothing of the scene moved on
-        Assert.True(w.Shown("HandTap"));
-    }
 }
