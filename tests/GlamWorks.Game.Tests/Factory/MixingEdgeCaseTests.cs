@@ -81,7 +81,7 @@ public sealed class MixingEdgeCaseTests
         else if (trigger == "Sack") w.DragThrough([MixingWorkshop.ScoopHome, MixingWorkshop.SackMouth]);
         else
         {
-            // Still held: once it has been carried over the bowl it follows the finger again; out and back in.
+            // Still held: the bowl has taken it over, so the finger wandering out and back in moves nothing.
             w.Run(1.2f);
             w.DragThrough([MixingWorkshop.BowlMouth, new Vector2(-1.19f, 2.5f), MixingWorkshop.BowlMouth], release: false);
         }
@@ -158,5 +158,20 @@ public sealed class MixingEdgeCaseTests
         Assert.False(w.Shown("Fire"));
         Assert.False(w.ButtonOn("StoveOffbtn"));
         Assert.False(w.Shown("HandStoveOff"));
+    }
+
+    [Fact]
+    public void Letting_go_of_the_scoop_after_the_bowl_has_taken_it_leaves_it_pouring_over_the_bowl()
+    {
+        var w = MixingWorkshop.Open(0.02f);
+        w.DragThrough([MixingWorkshop.ScoopHome, MixingWorkshop.SackMouth, MixingWorkshop.BowlMouth], release: false);
+        w.Run(1.5f); // held past the bowl's one-second carry
+        w.Host.PointerMove(new Vector2(2f, -2f));
+        w.Step(5);
+        Assert.Equal(MixingWorkshop.PourPlace, MixingWorkshop.Flat(w["Scoop"].WorldPosition));
+        w.Release();
+        Assert.Equal(MixingWorkshop.PourPlace, MixingWorkshop.Flat(w["Scoop"].WorldPosition));
+        Assert.True(w.Emitting("Scoop/Pour"));
+        w.WaitForStove();
     }
 }

@@ -3,7 +3,7 @@ using System.Reflection;
 using GlamWorks.Engine.Animation;
 using GlamWorks.Engine.Audio;
 using GlamWorks.Engine.Core;
-using GlamWorks.Engine.Hosting;
+using GlamWorks.Testing;
 using GlamWorks.Engine.Physics;
 using GlamWorks.Engine.Platform;
 using GlamWorks.Engine.Rendering;
