@@ -23,7 +23,6 @@ public sealed class FillingAutoplayTests
         Assert.Equal(
             [
                 .. FillingStation.Controls.Select(c => $"06FillingStation: tap {c}"),
-                "06FillingStation: close the advert",
                 "06FillingStation: next NextButton",
             ],
             driver.Actions.Select(a => a.ToString()));

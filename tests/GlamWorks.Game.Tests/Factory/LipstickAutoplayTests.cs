@@ -25,7 +25,7 @@ public sealed class LipstickAutoplayTests
         w.StepUntil(() => !w.Usable("NextButton"), "the Next button taking the tap", 1f);
 
         Assert.Equal(
-            [$"{SceneName}: tap StartButton", $"{SceneName}: close the advert", $"{SceneName}: next NextButton"],
+            [$"{SceneName}: tap StartButton", $"{SceneName}: next NextButton"],
             driver.Actions.Select(a => a.ToString()));
         var start = w.SoundEvents.First(s => s.Clip == "switch").Time;
         w.AssertOneRun(start);

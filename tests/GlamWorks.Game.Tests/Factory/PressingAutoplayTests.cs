@@ -23,7 +23,6 @@ public sealed class PressingAutoplayTests
         Assert.Equal(
             [
                 .. PressingRoom.Controls.Select(c => $"07PressingMachines: tap {c}"),
-                "07PressingMachines: close the advert",
                 "07PressingMachines: next NextButton",
             ],
             driver.Actions.Where(a => a.Scene == PressingRoom.SceneName).Select(a => a.ToString()));

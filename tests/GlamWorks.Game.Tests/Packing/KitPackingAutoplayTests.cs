@@ -34,7 +34,6 @@ public sealed class KitPackingAutoplayTests
                 "11KitPacking: tap MainCover",
                 "11KitPacking: drag ReadyKit onto Box",
                 "11KitPacking: tap Box",
-                "11KitPacking: close the advert",
                 "11KitPacking: next NextButton",
             ],
             PlayToNext(KitPackingRoom.Scene, frameTime));

@@ -119,9 +119,8 @@ public sealed class KitPackingTests
         Assert.True(play.Shown("NextButton"));
         Assert.Equal(["LoadNextScene"], play.Log.Where(l => l == "LoadNextScene"));
 
-        // The advert break comes with it; closed, the Next button takes the tap to the next scene.
-        play.StepUntil(() => play.Host.HouseAdverts!.InterstitialVisible, "the advert break");
-        play.Host.HouseAdverts!.Close();
+        // No advert break here (the game has two, at the mixing workshop and the delivery drive).
+        Assert.False(play.Host.HouseAdverts!.InterstitialVisible);
         play.StepUntil(() => play.Usable("NextButton"), "the Next button taking taps");
         play.Tap("NextButton");
         play.StepUntil(() => play.SceneName != Scene, "the next scene", 3f);
