@@ -128,7 +128,8 @@ public sealed class GameEngine
         {
             // 1. input; a scene load asked for in the previous frame
             Time.Advance(frameSeconds);
-            Input.BeginFrame(cardUp: Adverts.BlocksInput);
+            // A press on the banner is the advert's; the scene beneath does not see it.
+            Input.BeginFrame(cardUp: Adverts.BlocksInput || (Input.QueuedPress is { } press && Adverts.Claims(press)));
             Scenes.RunPendingLoad();
 
             // 2. first-frame starts; pointer events; trigger entries

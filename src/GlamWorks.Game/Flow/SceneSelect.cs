@@ -1,3 +1,5 @@
+using GlamWorks.Engine.Rendering;
+using GlamWorks.Engine.Adverts;
 using GlamWorks.Engine.Audio;
 using GlamWorks.Engine.Core;
 
@@ -39,6 +41,7 @@ public sealed class SceneSelect : Behaviour
     protected override void Awake()
     {
         ProgressRecorder.Raise(Engine.Preferences, ProgressRecorder.FirstLevel);
+        if (Engine.Adverts is HouseAdverts house) house.Promotions = PromoteReachedScene(Engine, Pictures());
         var scenes = Engine.Scenes;
         foreach (var well in Levels)
         {
@@ -101,6 +104,33 @@ public sealed class SceneSelect : Behaviour
             yield return GlamWorks.Engine.Sequencing.Wait.Seconds(0.05f);
         }
     }
+
+    /// <summary>Each production scene's tile picture, by scene, from the tiles' wells.</summary>
+    private List<(string Scene, string Picture)> Pictures()
+    {
+        var pictures = new List<(string, string)>();
+        foreach (var well in Levels)
+            if (well.ChildCount > 0 && well.GetChild(0).Get<SpriteRenderer>() is { Image.Length: > 0 } tile)
+                pictures.Add((well.Name, tile.Image));
+        return pictures;
+    }
+
+    /// <summary>
+    /// What the house adverts invite the player to: a scene already reached (other than the one showing),
+    /// opened as its tile opens it, so the stored progress never goes down.
+    /// </summary>
+    private static Func<AdvertPromotion?> PromoteReachedScene(GameEngine engine, List<(string Scene, string Picture)> pictures) => () =>
+    {
+        var reached = engine.Preferences.GetInt(ProgressRecorder.LevelKey, 0);
+        var choices = pictures.Where(p =>
+        {
+            var index = engine.Scenes.IndexOf(p.Scene);
+            return index >= ProgressRecorder.FirstLevel && index <= reached && p.Scene != engine.Scenes.ActiveName;
+        }).ToList();
+        if (choices.Count == 0) return null;
+        var (scene, picture) = choices[engine.Random.Range(0, choices.Count)];
+        return new AdvertPromotion(picture, () => engine.Scenes.Load(engine.Scenes.IndexOf(scene)));
+    };
 
     /// <summary>A tile's message: loads the scene at that build index.</summary>
     public void LoadLevel(int buildIndex) => Engine.Scenes.Load(buildIndex);
