@@ -45,7 +45,8 @@ public static class CommandLine
         });
         screenshot.Validators.Add(r =>
         {
-            if (ValueOf<string?>(r) is { } dir && ScreenshotFolderProblem(dir) is { } problem) r.AddError(problem);
+            // --demo-draw takes one picture's file name, not a folder.
+            if (ValueOf<string?>(r) is { } dir && !r.GetValue(demoDraw) && ScreenshotFolderProblem(dir) is { } problem) r.AddError(problem);
         });
 
         var root = new RootCommand("GlamWorks: make makeup, step by step, in a little toy factory. Keys: F11 fullscreen, Esc exit dialog or pause, F3 debug overlay, F5 reload the scene from disk.")
