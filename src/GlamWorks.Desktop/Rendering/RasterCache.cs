@@ -56,11 +56,12 @@ public sealed class RasterCache
     public RasterImage? TryLoad(string key)
     {
         var path = PathOf(key);
-        byte[] data;
+        RasterImage? image;
         try
         {
             if (!File.Exists(path)) { Interlocked.Increment(ref _misses); return null; }
-            data = File.ReadAllBytes(path);
+            using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+            image = Decode(f);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -68,7 +69,6 @@ public sealed class RasterCache
             return null;
         }
 
-        var image = Decode(data);
         if (image is null)
         {
             Interlocked.Increment(ref _corrupt);
@@ -133,10 +133,12 @@ public sealed class RasterCache
         }
     }
 
-    private static RasterImage? Decode(byte[] data)
+    // Straight from the file into the image's own pixels: a warm start reads tens of megabytes, and a
+    // second copy of each would raise the peak memory for nothing.
+    private static RasterImage? Decode(FileStream file)
     {
-        if (data.Length < HeaderSize) return null;
-        var span = data.AsSpan();
+        Span<byte> span = stackalloc byte[HeaderSize];
+        if (file.Length < HeaderSize || file.ReadAtLeast(span, HeaderSize, throwOnEndOfStream: false) < HeaderSize) return null;
         if (BinaryPrimitives.ReadUInt32LittleEndian(span) != Magic) return null;
         var w = BinaryPrimitives.ReadInt32LittleEndian(span[4..]);
         var h = BinaryPrimitives.ReadInt32LittleEndian(span[8..]);
@@ -144,8 +146,9 @@ public sealed class RasterCache
         var nh = BinaryPrimitives.ReadSingleLittleEndian(span[16..]);
         var sum = BinaryPrimitives.ReadUInt64LittleEndian(span[20..]);
         if (w <= 0 || h <= 0 || w > 32768 || h > 32768 || !(nw > 0) || !(nh > 0)) return null;
-        if ((long)w * h * 4 != data.Length - HeaderSize) return null;
-        var pixels = span[HeaderSize..].ToArray();
+        if ((long)w * h * 4 != file.Length - HeaderSize) return null;
+        var pixels = new byte[w * h * 4];
+        if (file.ReadAtLeast(pixels, pixels.Length, throwOnEndOfStream: false) < pixels.Length) return null;
         if (Checksum(pixels) != sum) return null;
         return new RasterImage(w, h, nw, nh, pixels);
     }

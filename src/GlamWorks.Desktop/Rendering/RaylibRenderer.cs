@@ -121,6 +121,7 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
                 }
             }
             Raylib.SetTextureFilter(_textures[i], TextureFilter.Bilinear);
+            pages[i].ReleasePixels();
         }
         _uploadedGeneration = _atlas.Generation;
         // Text stays as crisp as the sprites: new glyphs for the new scale.

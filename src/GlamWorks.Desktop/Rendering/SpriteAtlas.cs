@@ -11,7 +11,10 @@ public sealed class AtlasPage(int width, int height)
 {
     public int Width { get; } = width;
     public int Height { get; } = height;
-    public byte[] Pixels { get; } = new byte[width * height * 4];
+    public byte[] Pixels { get; private set; } = new byte[width * height * 4];
+
+    /// <summary>Lets go of the pixels once the texture holds them: every scene's sprites are on the pages, tens of megabytes.</summary>
+    public void ReleasePixels() => Pixels = [];
 }
 
 /// <summary>
@@ -280,6 +283,7 @@ public sealed class SpriteAtlas
             var im = images[i];
             var at = packed.Placements[i];
             Blit(im, pages[at.Page], at.X, at.Y);
+            images[i] = null!; // on the page now; the collector may have it while the rest are copied
             var name = i < files.Count ? files[i].Name : PlaceholderName;
             sprites[name] = new AtlasSprite(at.Page, at.X, at.Y,
                 // The exact extent of the drawing, not the whole pixels it was rounded up to.
