@@ -92,7 +92,7 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
         if (_atlas.RasterScale == 0f) _atlas.EnsureBuilt(viewScale);
         else if (_atlas.Update(viewScale, Raylib.GetTime()))
             _log.Line(_atlas.LastBuildExtended
-                ? $"sprites: the rest ready in {_atlas.LastBuildTime.TotalMilliseconds:0} ms ({_atlas.LastBuildCacheHits} from the cache)"
+                ? $"sprites: the rest ready in {_atlas.LastBuildTime.TotalMilliseconds:0} ms ({_atlas.LastBuildCacheHits} from the cache); {_atlas.Names.Count()} sprites on {_atlas.Pages.Count} pages, {_atlas.Pages.Sum(p => (long)p.Width * p.Height * 4) / (1024.0 * 1024.0):0} MiB of texture"
                 : $"sprites: rasterised again at scale {_atlas.RasterScale:0.###} in {_atlas.LastBuildTime.TotalMilliseconds:0} ms ({_atlas.LastBuildCacheHits} from the cache)");
         var pages = _atlas.Pages;
         if (_uploadedGeneration == _atlas.Generation && _textures.Length == pages.Count) return;
