@@ -20,9 +20,17 @@ public static partial class DisplayCheck
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
         if (string.IsNullOrEmpty(display) && string.IsNullOrEmpty(wayland)) return false;
+        // Asked again by the window itself a moment later: a connection to the X server costs some
+        // milliseconds of the start, so a display that answered once is taken at its word.
+        var which = display + "|" + wayland;
+        if (which == _answered) return true;
         // The window goes through X (XWayland on a Wayland desktop), so the connection must work.
-        return CanOpenX11Display();
+        if (!CanOpenX11Display()) return false;
+        _answered = which;
+        return true;
     }
+
+    private static string? _answered;
 
     /// <summary>Writes the one-line message and gives the exit code when there is no display; null when there is one.</summary>
     public static int? Require(TextWriter stderr)
