@@ -78,6 +78,9 @@ def main():
         print(f"  minimal window     median {ms(m_base)}  (runs {min(base) * 1000:.0f}-{max(base) * 1000:.0f} ms)")
         print(f"  game, cold cache   median {ms(m_cold)}  (runs {min(cold) * 1000:.0f}-{max(cold) * 1000:.0f} ms)  ratio {m_cold / m_base:.2f}x")
         print(f"  game, warm cache   median {ms(m_warm)}  (runs {min(warm) * 1000:.0f}-{max(warm) * 1000:.0f} ms)  ratio {m_warm / m_base:.2f}x")
+        # What a player waits for: the README's play command, its build check included.
+        play = [first_frame_seconds(["bash", "tools/play"], env(warm_cache)) for _ in range(min(rounds, 5))]
+        print(f"  bash tools/play, warm cache: median {ms(statistics.median(play))}")
         if memory:
             e = env(warm_cache)
             game_peak = peak_mib([game, "--autoplay", "--exit-after-round"], e)
