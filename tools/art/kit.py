@@ -100,7 +100,7 @@ def hall(doc: Doc) -> None:
         doc.add(ellipse(x, 112, 14, 7, "#FFF6C8", **THIN))
     # arched windows with a sky and clouds
     sky = doc.lg("hSky", [(0, "#CFEFFF"), (1, SKY)])
-    for wx in (-3.6, 10.9, 17.4):
+    for wx in (-1.9,):
         x = hx(wx)
         w_, top, bot = 250, 70, 300
         arch = f"M {f(x - w_ / 2)} {bot} L {f(x - w_ / 2)} {top + w_ / 2} A {w_ / 2} {w_ / 2} 0 0 1 {f(x + w_ / 2)} {top + w_ / 2} L {f(x + w_ / 2)} {bot} Z"
@@ -241,13 +241,12 @@ def s3(doc: Doc) -> None:
     for x in range(int(x0) - 20, int(x1) + 20, 40):
         doc.add(path(f"M {x} 640 L {x + 20} 640 L {x + 8} 712 L {x - 12} 712 Z", fill=BUTTER, opacity="0.75"))
     # the kit poster on the far right
-    x, y = hx(23.55), hy(1.55)
+    x, y = hx(23.55), hy(1.9)
     doc.add(rect(x - 62, y - 80, 124, 160, "#FFFFFF", rx=12, **O))
     doc.add(rect(x - 48, y - 48, 96, 70, PINK_LIGHT, rx=10, **THIN))
     for i, c in enumerate((PINK, LILAC, MINT, BUTTER)):
         doc.add(circle(x - 30 + (i % 2) * 60, y - 30 + (i // 2) * 34, 12, c, **THIN))
     doc.add(path(sparkle_path(x, y + 50, 16), fill=BUTTER, **THIN))
-    plant(doc, hx(14.25), hy(-2.15))
 
 
 def backgrounds() -> None:
