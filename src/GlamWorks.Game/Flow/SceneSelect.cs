@@ -41,6 +41,8 @@ public sealed class SceneSelect : Behaviour
         }
     }
 
+    public bool IsOpen => Panel is { ActiveSelf: true };
+
     public void OpenLevels()
     {
         var panel = Need(Panel, nameof(Panel));

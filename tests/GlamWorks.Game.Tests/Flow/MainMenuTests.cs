@@ -3,7 +3,7 @@ using System.Reflection;
 using GlamWorks.Engine.Animation;
 using GlamWorks.Engine.Audio;
 using GlamWorks.Engine.Core;
-using GlamWorks.Engine.Hosting;
+using GlamWorks.Testing;
 using GlamWorks.Engine.Physics;
 using GlamWorks.Engine.Platform;
 using GlamWorks.Engine.Rendering;
@@ -188,7 +188,9 @@ public sealed class MainMenuTests
         run.OpenBar();
 
         run.Tap("OtherScereen/Rail/MenuBar/Rate");
+        run.PassTheGate();
         run.Tap("OtherScereen/Rail/MenuBar/Privacy");
+        run.PassTheGate();
 
         Assert.Equal([settings.StoreUrl, settings.PrivacyUrl], run.Host.Application.OpenedUrls);
         Assert.DoesNotContain(run.Host.Log.Lines, l => l.StartsWith("build settings", StringComparison.Ordinal));
@@ -279,7 +281,7 @@ public sealed class MainMenuTests
         var preferences = new MemoryPreferences();
         var run = new MenuRun(preferences);
         run.OpenBar();
-        var display = DisplaySettings.Instance;
+        var display = run.Host.Engine.Display;
         Assert.False(display.FullscreenRequested);
 
         run.Tap("OtherScereen/Rail/MenuBar/Fullscreen");
@@ -288,9 +290,9 @@ public sealed class MainMenuTests
         Assert.Equal((false, 0), (display.FullscreenRequested, preferences.GetInt("fullscreen")));
 
         preferences.SetInt("fullscreen", 1);
-        DisplaySettings.ResetForTests();
-        DisplaySettings.Instance.Load(preferences);
-        Assert.True(DisplaySettings.Instance.FullscreenRequested);
+        var next = new DisplaySettings();
+        next.Load(preferences);
+        Assert.True(next.FullscreenRequested);
     }
 }
 
