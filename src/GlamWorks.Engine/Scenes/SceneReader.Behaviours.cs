@@ -95,8 +95,6 @@ internal sealed partial class SceneReader
                 Fault(e.KeyNode, $"{typeName} has no field \"{e.Key}\" ({NearNames.DidYouMean(e.Key, names)}fields: {string.Join(", ", names)})");
                 continue;
             }
-            // A refined reference replaces the one given before it, which need not name an object of this scene.
-            if (made.Nodes.TryGetValue(m.Name, out var replaced)) _references.RemoveAll(r => r.Node == replaced);
             made.Nodes[m.Name] = e.Value;
             SetMember(behaviour, m, e.Value, $"{typeName}.{m.Name}");
         }

@@ -57,24 +57,6 @@ public class ScenePartTests
     }
 
     [Fact]
-    public void A_reference_the_object_gives_again_replaces_the_parts_which_need_not_be_in_the_scene()
-    {
-        // The part's button targets a root "D"; here it sits inside another object and is pointed at its new place.
-        using var dir = new SceneTestFiles(("S", """
-            objects:
-              - name: Holder
-                children:
-                  - { name: D, components: [ Director ] }
-                  - { name: A, use: button, components: [ { SpriteButton: { targetObject: Holder/D } } ] }
-            """));
-        dir.WritePart("button", Button);
-        var (engine, _) = SceneTestFiles.Engine();
-        Assert.Empty(dir.Files().CheckScene("S", engine));
-        engine.Spawn(dir.Files().Build("S", engine));
-        Assert.Same(engine.FindByPath("Holder/D"), engine.FindByPath("Holder/A")!.Require<SpriteButton>().targetObject);
-    }
-
-    [Fact]
     public void The_scenes_own_template_of_a_name_comes_before_a_shared_part_of_that_name()
     {
         using var dir = new SceneTestFiles(("S", """

@@ -32,7 +32,6 @@ public sealed class KitMakingAutoplayTests
             "tap Stove", "tap Wheel1", "tap Wheel2",
             .. KitMakingHall.Switches.Select(s => $"tap {s.Switch}"),
             "tap MachineOn",
-            "close the advert", // the advert break as the Next button comes in
             "next NextButton",
         ];
         Assert.Equal(expected.Select(a => $"{KitMakingHall.SceneName}: {a}"), driver.Actions.Select(a => a.ToString()));
