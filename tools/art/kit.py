@@ -92,7 +92,7 @@ def hall(doc: Doc) -> None:
         doc.add(bolt(x, 22, 3.5))
     # hanging lamps with warm pools of light
     glow = doc.rg("hLamp", [(0, "#FFF6C8", 0.7), (1, "#FFF6C8", 0)])
-    for wx in (-3.2, 1.0, 6.0, 11.2, 16.4, 21.4):
+    for wx in (1.0, 6.0, 11.2):
         x = hx(wx)
         doc.add(ellipse(x, 190, 170, 120, glow))
         doc.add(path(f"M {f(x)} 44 L {f(x)} 84", stroke=PLUM, stroke_width=3))
@@ -100,7 +100,7 @@ def hall(doc: Doc) -> None:
         doc.add(ellipse(x, 112, 14, 7, "#FFF6C8", **THIN))
     # arched windows with a sky and clouds
     sky = doc.lg("hSky", [(0, "#CFEFFF"), (1, SKY)])
-    for wx in (-1.9,):
+    for wx in (-1.45,):
         x = hx(wx)
         w_, top, bot = 250, 70, 300
         arch = f"M {f(x - w_ / 2)} {bot} L {f(x - w_ / 2)} {top + w_ / 2} A {w_ / 2} {w_ / 2} 0 0 1 {f(x + w_ / 2)} {top + w_ / 2} L {f(x + w_ / 2)} {bot} Z"
@@ -181,9 +181,9 @@ def s1(doc: Doc) -> None:
     shelf(doc, hx(-5.05), hx(-1.95), -0.41)
     # a wall chart of the four colours over the bottles
     x, y = hx(-3.5), hy(1.05)
-    doc.add(rect(x - 150, y - 40, 300, 80, "#FFFFFF", rx=16, **O))
+    doc.add(rect(x - 130, y - 40, 260, 80, "#FFFFFF", rx=16, **O))
     for i, c in enumerate(("#8FD3FF", "#7EE0C3", "#FFE07A", "#FF7EB6")):
-        cx = x - 105 + i * 70
+        cx = x - 90 + i * 60
         doc.add(path(f"M {f(cx)} {f(y - 24)} Q {f(cx + 22)} {f(y + 4)} {f(cx)} {f(y + 24)} Q {f(cx - 22)} {f(y + 4)} {f(cx)} {f(y - 24)} Z", fill=c, **THIN))
     # a pipe from the tank's outlet to the switch wall, with the first handle's valve on it
     pipe_run(doc, [(2.0, -0.8), (4.6, -0.8), (5.6, -0.8), (5.6, 2.3), (6.9, 2.3), (6.9, 2.05)])
