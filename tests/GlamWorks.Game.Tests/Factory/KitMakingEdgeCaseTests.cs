@@ -17,8 +17,8 @@ public sealed class KitMakingEdgeCaseTests
     {
         var w = KitMakingHall.Open();
         w.RunTheTap();
-        var home = w["GreenBotel"].WorldPosition;
-        var entered = w.DragIntoZone("GreenBotel", release: false);
+        var home = w["Bottles/GreenBotel"].WorldPosition;
+        var entered = w.DragIntoZone("Bottles/GreenBotel", release: false);
         Assert.False(double.IsNaN(entered));
 
         // The finger wanders off (down and right, away from the pouring spot) while it holds on; the bottle no longer follows it.
@@ -29,19 +29,19 @@ public sealed class KitMakingEdgeCaseTests
             w.Host.PointerMove(Vector2.Lerp(KitMakingHall.ZoneMiddle, away, i / (float)frames));
             w.Step();
             var finger = w.Engine.Pointer.ScreenToWorld(w.Engine.Input.MousePosition);
-            Assert.True(Vector2.Distance(ScenePlay.Flat(w["GreenBotel"].WorldPosition), finger) > 0.5f,
+            Assert.True(Vector2.Distance(ScenePlay.Flat(w["Bottles/GreenBotel"].WorldPosition), finger) > 0.5f,
                 $"the bottle follows the finger again at {w.Now - entered:F2} s");
         }
         w.Release();
-        Assert.NotEqual(home, w["GreenBotel"].WorldPosition);
+        Assert.NotEqual(home, w["Bottles/GreenBotel"].WorldPosition);
 
         w.Run(6f - (float)(w.Now - entered));
-        Assert.Equal(new Vector2(-10f, KitMakingHall.PourSpot.Y), ScenePlay.Flat(w["GreenBotel"].WorldPosition));
+        Assert.Equal(new Vector2(-10f, KitMakingHall.PourSpot.Y), ScenePlay.Flat(w["Bottles/GreenBotel"].WorldPosition));
         Assert.Equal(1, w.Zone().Count);
-        Assert.Single(w.Tweens(TweenKind.RotateTo, "GreenBotel"), r => r.Args.OnComplete == "takeOut");
+        Assert.Single(w.Tweens(TweenKind.RotateTo, "Bottles/GreenBotel"), r => r.Args.OnComplete == "takeOut");
         // The poured bottle keeps its handle off; the others have theirs back.
-        Assert.False(w.Draggable("GreenBotel"));
-        Assert.All(["BlueBotel", "Yellowbotel", "PinkBotel"], b => Assert.True(w.Draggable(b)));
+        Assert.False(w.Draggable("Bottles/GreenBotel"));
+        Assert.All(["Bottles/BlueBotel", "Bottles/Yellowbotel", "Bottles/PinkBotel"], b => Assert.True(w.Draggable(b)));
     }
 
     /// <summary>Before the red tap has run its water, a bottle can be pressed and pulled: it stays put and there is no hint to show.</summary>
@@ -49,13 +49,13 @@ public sealed class KitMakingEdgeCaseTests
     public void A_bottle_pulled_before_its_turn_stays_on_the_shelf()
     {
         var w = KitMakingHall.Open();
-        var home = w["PinkBotel"].WorldPosition;
+        var home = w["Bottles/PinkBotel"].WorldPosition;
         w.DragThrough([ScenePlay.Flat(home), KitMakingHall.ZoneMiddle]);
         w.Tap("RedTap");
         w.DragThrough([ScenePlay.Flat(home), KitMakingHall.ZoneMiddle]);
         w.Run(1f);
-        Assert.Equal(home, w["PinkBotel"].WorldPosition);
-        Assert.Empty(w.Tweens(TweenKind.MoveTo, "PinkBotel"));
+        Assert.Equal(home, w["Bottles/PinkBotel"].WorldPosition);
+        Assert.Empty(w.Tweens(TweenKind.MoveTo, "Bottles/PinkBotel"));
         Assert.Equal(0, w.Zone().Count);
         Assert.False(w.Shown("Hand2"));
     }

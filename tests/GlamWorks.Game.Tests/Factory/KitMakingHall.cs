@@ -12,7 +12,7 @@ public static class KitMakingHall
 {
     public const string SceneName = "09KitMaking";
 
-    public static readonly string[] Bottles = ["BlueBotel", "GreenBotel", "Yellowbotel", "PinkBotel"];
+    public static readonly string[] Bottles = ["Bottles/BlueBotel", "Bottles/GreenBotel", "Bottles/Yellowbotel", "Bottles/PinkBotel"];
 
     /// <summary>The hint hands in the order of play: Hands[0] to Hands[17] of the hall's behaviour.</summary>
     public static readonly string[] Hands =
@@ -32,8 +32,8 @@ public static class KitMakingHall
     /// <summary>The middle of the pouring zone, over the tank's mouth.</summary>
     public static readonly Vector2 ZoneMiddle = new(0.9f, 0.9f);
 
-    /// <summary>Where the zone pours a bottle from.</summary>
-    public static readonly Vector2 PourSpot = new(1.58f, 1.17f);
+    /// <summary>Where the zone pours a bottle from, in the world: (1.58, 1.17) in the bottles' parent, 0.3 up.</summary>
+    public static readonly Vector2 PourSpot = new(1.58f, 1.47f);
 
     public static ScenePlay Open(float frameTime = 1f / 60f) => new(SceneName, frameTime);
 
@@ -53,7 +53,7 @@ public static class KitMakingHall
     public static void RunTheTap(this ScenePlay w)
     {
         w.Tap("RedTap");
-        w.StepUntil(() => w.Draggable("BlueBotel"), "the bottles waking up");
+        w.StepUntil(() => w.Draggable("Bottles/BlueBotel"), "the bottles waking up");
     }
 
     /// <summary>

@@ -74,7 +74,7 @@ public sealed class KitMakingPlayThroughTests
         Assert.Empty(w.HintsShown());
         Assert.True(w.Emitting("TapStream"));
         Assert.True(w["Factory/Water"].Require<AudioSource>().IsPlaying);
-        var woke = w.StepUntil(() => w.Draggable("BlueBotel"), "the bottles waking up");
+        var woke = w.StepUntil(() => w.Draggable("Bottles/BlueBotel"), "the bottles waking up");
         Assert.Equal(2.0, woke - tapped, half);
         Assert.False(w.Emitting("TapStream"));
         Assert.False(w["Factory/Water"].Require<AudioSource>().IsPlaying);
@@ -90,7 +90,7 @@ public sealed class KitMakingPlayThroughTests
             var entered = w.DragIntoZone(bottle);
             Assert.NotEqual(home, w[bottle].WorldPosition); // let go in the zone, it was not sent home
             var fly = w.Tweens(TweenKind.MoveTo, bottle)[0];
-            Assert.Equal((1.58f, 1.17f, 1f), (fly.Args.X!.Value, fly.Args.Y!.Value, fly.Args.Time));
+            Assert.Equal((1.58f, 1.17f, 1f), (fly.Args.X!.Value, fly.Args.Y!.Value, fly.Args.Time)); // in the bottles' parent
             Assert.False(w[bottle].Require<BoxCollider2D>().Enabled);
             Assert.False(w["Hand2"].Require<SpriteRenderer>().Visible);
             Assert.All(KitMakingHall.Bottles, b => Assert.False(w.Draggable(b)));
