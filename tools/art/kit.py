@@ -606,6 +606,15 @@ def lamp() -> None:
     save(d, "lamp-glow")
 
 
+def drop() -> None:
+    """A drop of the bottles' streams, white so that each bottle's colour tints it."""
+    d = Sprite(24, 24)
+    d.add(path("M 0 -10 Q 8 0 8 4 Q 8 10 0 10 Q -8 10 -8 4 Q -8 0 0 -10 Z", fill=d.lg("drWhite", [(0, "#FFFFFF"), (1, "#E4DEEC")]),
+               **outline_kw(stroke="#9C8AA8", sw=1.6)))
+    d.add(circle(-3, 4, 2, WHITE))
+    save(d, "drop")
+
+
 def main() -> None:
     backgrounds()
     bottle()
@@ -621,6 +630,7 @@ def main() -> None:
     machine()
     insides()
     lamp()
+    drop()
 
 
 if __name__ == "__main__":
