@@ -92,7 +92,7 @@ def hall(doc: Doc) -> None:
         doc.add(bolt(x, 22, 3.5))
     # hanging lamps with warm pools of light
     glow = doc.rg("hLamp", [(0, "#FFF6C8", 0.7), (1, "#FFF6C8", 0)])
-    for wx in (1.0, 6.0, 11.2):
+    for wx in (1.0, 6.0):
         x = hx(wx)
         doc.add(ellipse(x, 190, 170, 120, glow))
         doc.add(path(f"M {f(x)} 44 L {f(x)} 84", stroke=PLUM, stroke_width=3))
@@ -225,18 +225,15 @@ def s2(doc: Doc) -> None:
         x = hx(wx)
         doc.add(rect(x - 14, hy(2.45) + 8, 28, 34, "#AEB8C8", rx=6, **O))
         doc.add(rect(x - 22, hy(2.45) + 36, 44, 12, "#7A869A", rx=5, **O))
-    # the two rows of switches sit in sockets; an arrow says which way each row goes
-    for wy, up in ((-0.75, True), (-1.85, False)):
+    # the two rows of switches sit in sockets
+    for wy in (-0.75, -1.85):
         y = hy(wy)
         doc.add(rect(x0 + 40, y - 50, x1 - x0 - 80, 100, "#A7B2C3", rx=22, opacity="0.55"))
-        ax, c = x0 + 14, (MINT if up else PINK)
-        d = (f"M {f(ax)} {f(y + (14 if up else -14))} L {f(ax + 13)} {f(y + (-10 if up else 10))} L {f(ax + 26)} {f(y + (14 if up else -14))} Z")
-        doc.add(path(d, fill=c, **THIN))
 
 
 def s3(doc: Doc) -> None:
     """The machine bay: a striped floor patch under the machine and a poster of the finished kit."""
-    x0, x1 = hx(14.9), hx(23.0)
+    x0, x1 = hx(15.3), hx(22.6)
     doc.add(path(f"M {f(x0)} 640 L {f(x1)} 640 L {f(x1 + 40)} 712 L {f(x0 - 40)} 712 Z", fill="#E8D2FF", **O))
     for x in range(int(x0) - 20, int(x1) + 20, 40):
         doc.add(path(f"M {x} 640 L {x + 20} 640 L {x + 8} 712 L {x - 12} 712 Z", fill=BUTTER, opacity="0.75"))
