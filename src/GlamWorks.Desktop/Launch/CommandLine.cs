@@ -36,6 +36,7 @@ public static class CommandLine
         var measureFrames = WholeNumber("--measure-frames", "Time this many uncapped frames of play, then the busiest frame's sprites drawn alone, and print both.");
         measureFrames.Hidden = true;
         var demoDraw = new Option<bool>("--demo-draw") { Description = "Draw every sprite in a grid (a check of the window and the art).", Hidden = true };
+        var preferencesSoak = new Option<bool>("--preferences-soak") { Description = "Write the stored level over and over until killed (the stored-state fault test).", Hidden = true };
 
         Positive(frames, "--frames");
         Positive(measureFrames, "--measure-frames");
@@ -51,9 +52,15 @@ public static class CommandLine
         var root = new RootCommand("GlamWorks: make makeup, step by step, in a little toy factory. Keys: F11 fullscreen, Esc exit dialog or pause, F3 debug overlay, F5 reload the scene from disk.")
         {
             scene, autoplay, headless, exitAfterRound, frames, screenshot, screenshotEvery, checkScenes, fullscreen, noAdverts, noCache, measureFrames, demoDraw,
+            preferencesSoak,
         };
         root.SetAction(parse =>
         {
+            if (parse.GetValue(preferencesSoak))
+            {
+                var preferences = new FilePreferences(FilePreferences.DefaultPath(), new ConsoleLog());
+                for (var i = 0; ; i++) preferences.SetInt("level", 1 + i % 9);
+            }
             var assets = GameSetup.FindAssets();
             if (parse.GetValue(demoDraw))
                 return DemoDraw.Run(new DemoDraw.Options(assets.Sprites, Path.Combine(assets.Fonts, "Comfortaa-Bold.ttf"), assets.Sounds,
