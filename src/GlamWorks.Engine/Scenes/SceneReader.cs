@@ -620,6 +620,8 @@ internal sealed class SceneReader
                 Fault(e.KeyNode, $"{typeName} has no field \"{e.Key}\" ({NearNames.DidYouMean(e.Key, names)}fields: {string.Join(", ", names)})");
                 continue;
             }
+            // A refined reference replaces the one given before: only the last is looked up.
+            if (made.Nodes.TryGetValue(m.Name, out var earlier)) ForgetReferences(earlier);
             made.Nodes[m.Name] = e.Value;
             SetMember(behaviour, m, e.Value, $"{typeName}.{m.Name}", sprites: false);
         }
@@ -816,6 +818,9 @@ internal sealed class SceneReader
         }
         set(instance);
     }
+
+    private void ForgetReferences(YamlNode given) =>
+        _references.RemoveAll(r => r.Node == given || given is YamlSequenceNode list && list.Children.Contains(r.Node));
 
     private void ResolveReferences(List<SceneObject> roots)
     {
