@@ -47,6 +47,8 @@ def buttons():
     button("menu/menu-btn", 52, "lilac", icons.GEAR, 1.35)
     button("menu/sound-on", 44, "sky", icons.SOUND_ON, 1.1)
     button("menu/sound-off", 44, "steel", icons.SOUND_OFF, 1.1)
+    button("menu/music-on", 44, "lilac", icons.MUSIC_ON, 1.1)
+    button("menu/music-off", 44, "steel", icons.MUSIC_OFF, 1.1)
     button("menu/rate", 44, "butter", icons.STAR, 1.1)
     button("menu/privacy", 44, "green", icons.SHIELD, 1.1)
     button("menu/fullscreen", 44, "lilac", icons.FULLSCREEN, 1.1)

@@ -131,14 +131,15 @@ def levels_panel():
 
 
 # slot centres of the menu bar, relative to its centre (px, y down)
-BAR_SLOTS = [(0, -235 + 94 * i) for i in range(6)]
+# Seven dips: music, sound effects, rate, privacy, fullscreen, levels, exit.
+BAR_SLOTS = [(0, -282 + 94 * i) for i in range(7)]
 
 
 def menu_bar():
-    W, H = 170, 620
+    W, H = 170, 714
     doc = Doc(W, H)
     cx, cy = W / 2, H / 2
-    card(doc, cx, cy, 150, 600, 60, "mb", face=("#FFFBF5", "#FBEAF6"), rim="#CDB8FF", stitch="#B69CFF")
+    card(doc, cx, cy, 150, 694, 60, "mb", face=("#FFFBF5", "#FBEAF6"), rim="#CDB8FF", stitch="#B69CFF")
     for sx, sy in BAR_SLOTS:
         socket(doc, cx + sx, cy + sy + 2, 45, "#EFE3FA")
     return doc

@@ -35,7 +35,8 @@ public sealed class EngineServices
 /// <item>first-frame starts of new behaviours; pointer events and trigger entries;</item>
 /// <item>per-frame hooks of live behaviours;</item>
 /// <item>timed sequences whose wait is over; delayed calls;</item>
-/// <item>tweens (their completion messages), animators and particles;</item>
+/// <item>tweens (their completion messages), animators and particles; the audio output (streamed music fed);
+/// the adverts (an interstitial's close button);</item>
 /// <item>after-update hooks (camera followers);</item>
 /// <item>destruction of what was marked for it. Drawing follows, in <see cref="Draw"/>.</item>
 /// </list>
@@ -68,6 +69,7 @@ public sealed class GameEngine
         Pointer = new PointerEvents(this);
         Physics = new PhysicsWorld(this);
         Audio = new AudioSystem(this, services.AudioOutput);
+        Audio.LoadSettings(services.Preferences);
         Adverts = services.Advertising ?? new HouseAdverts(this);
         Scenes = new SceneManager(this, services.Scenes);
         Sprites = new SpriteCatalog(Assets, Log);
@@ -89,6 +91,9 @@ public sealed class GameEngine
     public PhysicsWorld Physics { get; }
     public AudioSystem Audio { get; }
     public IAdvertising Adverts { get; }
+
+    /// <summary>The player's display settings (fullscreen), which the window follows.</summary>
+    public DisplaySettings Display { get; } = new();
     public SceneManager Scenes { get; }
     public SpriteCatalog Sprites { get; }
     internal Lifecycle Lifecycle { get; }
@@ -123,12 +128,12 @@ public sealed class GameEngine
         {
             // 1. input; a scene load asked for in the previous frame
             Time.Advance(frameSeconds);
-            Input.BeginFrame();
+            Input.BeginFrame(cardUp: Adverts.BlocksInput);
             Scenes.RunPendingLoad();
 
             // 2. first-frame starts; pointer events; trigger entries
             Lifecycle.RunStarts();
-            if (!Adverts.BlocksInput) Pointer.Deliver();
+            Pointer.Deliver();
             Physics.DeliverTriggerEntries();
 
             // 3. per-frame hooks

@@ -102,7 +102,8 @@ public sealed class SceneFiles : ISceneProvider
         var parsed = Parse(sceneName);
         if (parsed.Faults.Count > 0) return ([], parsed.Faults);
         var faults = new SceneFaults(LabelOf(sceneName + ".yaml"));
-        var roots = new SceneReader(engine, _types, mode, faults, Part).Read(parsed.Root);
+        var order = ReadOrder();
+        var roots = new SceneReader(engine, _types, mode, faults, Part, order.Broken.Count == 0 ? order.Names : null).Read(parsed.Root);
         return faults.Count > 0 ? ([], faults.InFileOrder()) : (roots, []);
     }
 

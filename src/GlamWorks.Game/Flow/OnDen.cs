@@ -22,6 +22,7 @@ public sealed class OnDen : Behaviour
         var music = Engine.CreateObject("SoundBG");
         var source = music.Add<AudioSource>();
         source.PlayOnAwake = true;
+        source.IsMusic = true;
         source.Loop = true;
         source.Priority = 245;
         source.Volume = 0.6f;

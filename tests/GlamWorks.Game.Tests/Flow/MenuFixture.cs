@@ -1,6 +1,6 @@
 using System.Numerics;
 using GlamWorks.Engine.Core;
-using GlamWorks.Engine.Hosting;
+using GlamWorks.Testing;
 using GlamWorks.Engine.Platform;
 using GlamWorks.Engine.Scenes;
 using GlamWorks.Game.Flow;
@@ -58,7 +58,6 @@ internal sealed class MenuRun
     {
         GameManager.ResetForTests();
         OnDen.ResetForTests();
-        DisplaySettings.ResetForTests();
         Scenes = new MenuScenes(order);
         Host = new HeadlessHost(Scenes, assets: MenuScenes.Assets, preferences: preferences ?? new MemoryPreferences());
         Host.Load(MenuScenes.Menu);

@@ -9,6 +9,8 @@ using GlamWorks.Game.Flow;
 using GlamWorks.Game.Input;
 using GlamWorks.Game.Tests.Support;
 
+using GlamWorks.Testing;
+
 namespace GlamWorks.Game.Tests.Flow;
 
 public sealed class MusicObjectTests : IDisposable

@@ -1,21 +1,26 @@
 using GlamWorks.Engine.Core;
 using GlamWorks.Engine.Scenes;
 
-namespace GlamWorks.Engine.Tests;
+using GlamWorks.Testing;
 
-/// <summary>Scenes built by code, in the order they were added.</summary>
-internal sealed class CodeScenes : ISceneProvider, System.Collections.IEnumerable
+namespace GlamWorks.Testing;
+
+/// <summary>Scenes built by code, in the build order they were added: <c>new CodeScenes { ["A"] = e => [...] }</c> or <c>.Add("A", ...)</c>.</summary>
+public sealed class CodeScenes : ISceneProvider, System.Collections.IEnumerable
 {
     private readonly List<string> _order = [];
     private readonly Dictionary<string, Func<GameEngine, IReadOnlyList<SceneObject>>> _builders = [];
 
     public Func<GameEngine, IReadOnlyList<SceneObject>> this[string name]
     {
-        set
-        {
-            if (!_builders.ContainsKey(name)) _order.Add(name);
-            _builders[name] = value;
-        }
+        set => Add(name, value);
+    }
+
+    public CodeScenes Add(string name, Func<GameEngine, IReadOnlyList<SceneObject>> build)
+    {
+        if (!_builders.ContainsKey(name)) _order.Add(name);
+        _builders[name] = build;
+        return this;
     }
 
     public IReadOnlyList<string> BuildOrder => _order;
