@@ -196,7 +196,7 @@ def shop_bg():
     # the counter (top at y -1.15) and, above it, the second shelf (board under y 1.05)
     counter(doc, px(4.3), W + 20, py(-1.15), py(-2.5))
     shelving(doc, px(5.95), px(9.85), [py(1.05)], py(2.25), py(0.85), "unitB")
-    clock(doc, px(4.78), py(1.95))
+    clock(doc, px(4.8), py(1.15))
     # bunting from the wall unit to the last shelf, over the window
     cols = ["#FF7EB6", "#FFE07A", "#7EE0C3", "#B69CFF", "#8FD3FF"]
     x0, x1, y = px(1.75), px(5.75), 84
