@@ -95,6 +95,8 @@ internal sealed partial class SceneReader
                 Fault(e.KeyNode, $"{typeName} has no field \"{e.Key}\" ({NearNames.DidYouMean(e.Key, names)}fields: {string.Join(", ", names)})");
                 continue;
             }
+            // A refined reference replaces the one given before: only the last is looked up.
+            if (made.Nodes.TryGetValue(m.Name, out var earlier)) ForgetReferences(earlier);
             made.Nodes[m.Name] = e.Value;
             SetMember(behaviour, m, e.Value, $"{typeName}.{m.Name}");
         }

@@ -175,6 +175,9 @@ internal sealed partial class SceneReader
         set(instance);
     }
 
+    private void ForgetReferences(YamlNode given) =>
+        _references.RemoveAll(r => r.Node == given || given is YamlSequenceNode list && list.Children.Contains(r.Node));
+
     private void ResolveReferences(List<SceneObject> roots)
     {
         var byPath = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
