@@ -41,6 +41,7 @@ public static class WindowRun
             session.Window.EndFrame();
         }
 
+        var pictures = new WindowViewCapture();
         var engine = new GameEngine(new EngineServices
         {
             Log = log,
@@ -49,6 +50,7 @@ public static class WindowRun
             Preferences = preferences,
             Scenes = files,
             Assets = assets,
+            ViewCapture = pictures,
         });
         if (engine.Adverts is HouseAdverts house)
             house.Enabled = !options.NoAdverts && preferences.GetInt("adverts", 1) != 0;
@@ -121,6 +123,7 @@ public static class WindowRun
             pause.Draw(view, overlay);
             debug.Draw(engine, view, dt, pointerWorld, overlay);
             window.BeginFrame();
+            pictures.TakePending(engine, session.Renderer, window);
             session.Renderer.Begin(view);
             foreach (var c in commands) session.Renderer.Draw(c);
             foreach (var c in overlay) session.Renderer.Draw(c);
