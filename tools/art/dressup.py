@@ -74,8 +74,8 @@ def girl_pieces():
 # ---- buttons -----------------------------------------------------------------------------
 
 EYE = shape_icon([("fill", "M -27 0 Q 0 -27 27 0 Q 0 27 -27 0 Z", 4), ("hole", circle_path(0, 0, 9), 1)])
-PALETTE = shape_icon([("fill", rrect_path(-27, -17, 54, 34, 9), 4)] +
-                     [("hole", circle_path(x, 0, 6.5), 1) for x in (-14, 0, 14)])
+PALETTE = shape_icon([("fill", rrect_path(-25, -25, 50, 50, 10), 4)] +
+                     [("hole", circle_path(x, y, 8), 1) for x in (-11, 11) for y in (-11, 11)])
 LIPSTICK = shape_icon([
     ("fill", rrect_path(-10, 2, 20, 24, 3), 3),
     ("fill", rrect_path(-12, -4, 24, 8, 2), 2),
@@ -161,7 +161,8 @@ def opt_hair(i):
     # the girl's head with that hair, small
     doc = Doc(70, 70)
     s = 0.22
-    content = [girl.hair_back(doc, i), girl.head(doc), girl.hair_front(doc, i)]
+    irises = [circle(ex, girl.EYE_Y + 3, 17, "#8A5A3C") for ex in girl.EYES] + [circle(ex, girl.EYE_Y + 3, 8, "#2A1628") for ex in girl.EYES]
+    content = [girl.hair_back(doc, i), girl.head(doc), *irises, girl.eyes_top(doc), girl.hair_front(doc, i)]
     doc.add(g(content, transform=f"translate(35 37) scale({s}) translate({-GX} -250)"))
     save(doc, f"opt-hair-{i + 1}")
 

@@ -162,24 +162,23 @@ def _cap(top=116, side=114, low=292):
             f"C {GX + 62} {top} {GX + side + 12} 168 {GX + side} {low}")
 
 
-def _lock(side, top, bottom, width, wave=0):
-    """A lock of hair falling from the temple over the shoulder, on one side (-1 left, 1 right)."""
-    x0 = GX + side * 100
-    xo = GX + side * (100 + width)
-    pts = []
-    n = 4
-    for k in range(n + 1):
-        y = top + (bottom - top) * k / n
-        w = wave * (1 if k % 2 else -1)
-        pts.append((xo + side * (12 * k / n) + w, y))
-    d = f"M {x0} {top} "
-    d += f"Q {f(xo + side * 10)} {f(top - 10)} {f(pts[0][0])} {f(pts[0][1] + 20)} "
-    for k in range(1, n + 1):
-        d += f"L {f(pts[k][0])} {f(pts[k][1])} "
-    d += f"Q {f(x0 + side * width * 0.5)} {f(bottom + 26)} {f(x0 - side * 6)} {f(bottom - 10)} "
-    inner = [(x0 - side * 4 + (wave * (1 if k % 2 == 0 else -1)), bottom - (bottom - top) * k / n) for k in range(n + 1)]
-    for x, y in inner:
-        d += f"L {f(x)} {f(y)} "
+def _lock(side, bottom, width, wave=0):
+    """A lock of hair falling from under the cap past the face and over the shoulder (side -1 left, 1 right).
+    Its inner edge follows the cheek; a wave makes its outer edge ripple."""
+    def x(dx):
+        return f(GX + side * dx)
+    d = (f"M {x(90)} 214 Q {x(96)} 330 {x(110)} {f(bottom - 34)} "
+         f"Q {x(116)} {f(bottom + 10)} {x(126 + width * 0.5)} {f(bottom + 8)} ")
+    # the outer edge, from the tip back up to the temple
+    steps = 3
+    top, low = 196, bottom - 16
+    prev_y = low
+    for k in range(1, steps + 1):
+        y = low + (top - low) * k / steps
+        ctrl_y = (prev_y + y) / 2
+        bulge = width + 14 + (wave if k % 2 else -wave)
+        d += f"Q {x(110 + bulge)} {f(ctrl_y)} {x(112 + width * (1 - k / steps) * 0.8)} {f(y)} "
+        prev_y = y
     return d + "Z"
 
 
@@ -236,13 +235,13 @@ def hair_front(doc, i):
     if name == "long":
         sweep = (_cap() + f" L {GX + 98} 300 Q {GX + 98} 220 {GX + 60} 178 "
                  f"Q {GX + 10} 196 {GX - 40} 210 Q {GX - 80} 224 {GX - 98} 300 Z")
-        return "\n".join([path(_lock(-1, 250, 560, 40), **o), path(_lock(1, 250, 560, 40), **o), path(sweep, **o),
+        return "\n".join([path(_lock(-1, 560, 34), **o), path(_lock(1, 560, 34), **o), path(sweep, **o),
                           _gloss(GX, 232, 100),
                           _strands(i, [f"M {GX + 30} 128 Q {GX + 10} 170 {GX - 40} 206", f"M {GX + 70} 140 Q {GX + 60} 170 {GX + 40} 186"])])
     if name == "waves":
         part = (_cap() + f" L {GX + 100} 300 Q {GX + 96} 190 {GX + 6} 140 L {GX - 6} 140 "
                 f"Q {GX - 96} 190 {GX - 100} 300 Z")
-        return "\n".join([path(_lock(-1, 250, 600, 44, 10), **o), path(_lock(1, 250, 600, 44, 10), **o), path(part, **o),
+        return "\n".join([path(_lock(-1, 600, 40, 12), **o), path(_lock(1, 600, 40, 12), **o), path(part, **o),
                           _gloss(GX, 232, 100),
                           _strands(i, [f"M {GX - 20} 146 Q {GX - 70} 170 {GX - 86} 240", f"M {GX + 20} 146 Q {GX + 70} 170 {GX + 86} 240"])])
     if name == "buns":
@@ -251,7 +250,8 @@ def hair_front(doc, i):
         return "\n".join([path(part, **o), _gloss(GX, 232, 98),
                           _strands(i, [f"M {GX - 16} 154 Q {GX - 60} 170 {GX - 80} 220", f"M {GX + 16} 154 Q {GX + 60} 170 {GX + 80} 220"])])
     # curls: a fringe of curls along the forehead
-    out = [path(_cap(top=112, side=116, low=280) + f" L {GX + 96} 270 L {GX - 96} 270 Z", **o)]
+    out = [path(_cap(top=112, side=116, low=280) + f" L {GX + 96} 262 Q {GX + 92} 206 {GX + 70} 188 "
+                f"L {GX - 70} 188 Q {GX - 92} 206 {GX - 96} 262 Z", **o)]
     for k in range(7):
         x = GX - 96 + k * 32
         y = 192 - 14 * math.sin(math.pi * k / 6)
