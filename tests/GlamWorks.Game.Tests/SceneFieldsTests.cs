@@ -90,4 +90,18 @@ public sealed class SceneFieldsTests : IDisposable
         Assert.Same(button.Owner, deco.Require<AutoplayHint>().Tap);
         Assert.Same(deco, SceneObjectOf("Follow").Require<CameraMover>().target);
     }
+
+    [Fact]
+    public void The_scene_check_names_a_Next_button_scene_that_the_build_does_not_have()
+    {
+        var folder = _w.Engine.Assets.Scenes;
+        File.WriteAllText(Path.Combine(folder, "Fields.yaml"), Scene.Replace("NextSceneName: Other", "NextSceneName: Othre", StringComparison.Ordinal));
+        File.WriteAllText(Path.Combine(folder, "Other.yaml"), "objects: []\n");
+        File.WriteAllText(Path.Combine(folder, SceneFiles.BuildOrderFile), "- Fields\n- Other\n");
+        var files = new SceneFiles(folder, [typeof(SpriteButton).Assembly]);
+
+        var fault = Assert.Single(files.CheckScene("Fields", _w.Engine));
+        Assert.StartsWith("scenes/Fields.yaml:21:83: ", fault);
+        Assert.Contains("NextButtonMover.NextSceneName: \"Othre\" is not a scene of the build order (did you mean Other?)", fault);
+    }
 }

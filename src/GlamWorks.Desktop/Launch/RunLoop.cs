@@ -76,7 +76,7 @@ public sealed class ScreenshotPlan
     private readonly float _every;
     private int _periodicTaken;
 
-    /// <param name="every">When above 0, also a shot every this many seconds of the scene (NAME-at-12s.png).</param>
+    /// <param name="every">When above 0, also a shot every this many seconds of the scene (NAME-at-12s.png), counted in real time so a paused scene is shot too.</param>
     public ScreenshotPlan(GameEngine engine, string dir, float every = 0f)
     {
         _engine = engine;
@@ -86,7 +86,7 @@ public sealed class ScreenshotPlan
         engine.Scenes.SceneStarted += name =>
         {
             _scene = name;
-            _startedAt = engine.Time.Time;
+            _startedAt = engine.Time.RealTime;
             _tookStart = _tookNext = false;
             _periodicTaken = 0;
         };
@@ -96,7 +96,7 @@ public sealed class ScreenshotPlan
     public string? Due()
     {
         if (_scene.Length == 0) return null;
-        if (!_tookStart && _engine.Time.Time - _startedAt >= 3.0)
+        if (!_tookStart && _engine.Time.RealTime - _startedAt >= 3.0)
         {
             _tookStart = true;
             return Path.Combine(_dir, _scene + ".png");
@@ -106,7 +106,7 @@ public sealed class ScreenshotPlan
             _tookNext = true;
             return Path.Combine(_dir, _scene + "-next.png");
         }
-        if (_every > 0f && _engine.Time.Time - _startedAt >= _every * (_periodicTaken + 1))
+        if (_every > 0f && _engine.Time.RealTime - _startedAt >= _every * (_periodicTaken + 1))
         {
             _periodicTaken++;
             return Path.Combine(_dir, FormattableString.Invariant($"{_scene}-at-{_every * _periodicTaken:0.#}s.png"));

@@ -20,11 +20,8 @@ public static class WindowRun
         if (DisplayCheck.Require(Console.Error) is { } noDisplay) return noDisplay;
         var log = new ConsoleLog();
         var preferences = new FilePreferences(FilePreferences.DefaultPath(), log);
-        var display = DisplaySettings.Instance;
-        display.Load(preferences);
-        if (options.Fullscreen) display.Set(true, preferences);
-        var fullscreen = display.FullscreenRequested;
-        var displayVersion = display.Version;
+        if (options.Fullscreen) preferences.SetInt(DisplaySettings.FullscreenKey, 1);
+        var fullscreen = DisplaySettings.Stored(preferences);
         var font = Path.Combine(assets.Fonts, "Comfortaa-Bold.ttf");
         // The engine names a missing sprite once itself; the atlas need not say it again.
         using var session = DesktopSession.Open(new DesktopSession.Options(assets.Sprites, File.Exists(font) ? font : null, fullscreen,
@@ -52,13 +49,15 @@ public static class WindowRun
             Assets = assets,
             ViewCapture = pictures,
         });
+        var display = engine.Display;
+        display.Load(preferences);
+        var displayVersion = display.Version;
         if (engine.Adverts is HouseAdverts house)
             house.Enabled = !options.NoAdverts && preferences.GetInt("adverts", 1) != 0;
 
         var loop = new RunLoop(engine, options);
         if (!options.ExitAfterRound) engine.Scenes.SceneStarted += name => log.Line($"scene {name}");
         var shots = options.ScreenshotDir is { } dir ? new ScreenshotPlan(engine, dir, options.ScreenshotEvery) : null;
-        var pause = new PauseCard();
         var debug = new DebugOverlay();
         var window = session.Window;
         var overlay = new List<DrawCommand>();
@@ -67,21 +66,15 @@ public static class WindowRun
         var measure = options.MeasureFrames is { } m ? new FrameMeasure(m) : null;
         if (measure is not null) window.Uncap();
 
-        var pauseAsks = PauseRequests.Count;
-        var wasDown = false;
         while (loop.ExitCode is null && !window.CloseRequested && measure?.PlayDone != true)
         {
             measure?.FrameStart();
-            if (PauseRequests.Count != pauseAsks)
-            {
-                pauseAsks = PauseRequests.Count;
-                pause.Show(engine);
-            }
             window.PollWindowKeys();
             foreach (var key in window.KeysPressed)
                 switch (key)
                 {
-                    case KeyboardKey.Escape: OnEscape(engine, pause); break;
+                    // The scene answers it: the menu's exit dialog, a production scene's pause card.
+                    case KeyboardKey.Escape: engine.Input.PressBack(); break;
                     case KeyboardKey.F3: debug.Shown = !debug.Shown; break;
                     case KeyboardKey.F5: engine.Scenes.Reload(); break;
                 }
@@ -101,16 +94,7 @@ public static class WindowRun
             engine.ScreenSize = ViewSize(window);
             var camera = engine.MainCamera;
             var pointerWorld = camera is null ? Vector2.Zero : Flat(camera.ScreenToWorldPoint(new Vector3(mouse.ViewPosition, 0f)));
-            if (pause.Shown)
-            {
-                if (mouse.Down && !wasDown && camera is not null) pause.Click(engine, pointerWorld - camera.View.Centre);
-                engine.Input.SetMouse(mouse.ViewPosition, false);
-            }
-            else if (!loop.Autoplaying)
-            {
-                engine.Input.SetMouse(mouse.ViewPosition, mouse.Down);
-            }
-            wasDown = mouse.Down;
+            if (!loop.Autoplaying) engine.Input.SetMouse(mouse.ViewPosition, mouse.Down);
 
             var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
             loop.Frame(dt);
@@ -120,7 +104,6 @@ public static class WindowRun
 
             var commands = DrawList.Build(engine, out var view);
             overlay.Clear();
-            pause.Draw(view, overlay);
             debug.Draw(engine, view, dt, pointerWorld, overlay);
             window.BeginFrame();
             pictures.TakePending(engine, session.Renderer, window);
@@ -141,22 +124,5 @@ public static class WindowRun
     {
         var v = window.Letterbox.Viewport;
         return new Vector2(MathF.Max(1f, v.Width), MathF.Max(1f, v.Height));
-    }
-
-    /// <summary>Esc: on the menu, the exit dialog opens (or closes); elsewhere the pause card.</summary>
-    private static void OnEscape(GameEngine engine, PauseCard pause)
-    {
-        if (pause.Shown) { pause.Hide(engine); return; }
-        if (engine.Scenes.ActiveBuildIndex == 0)
-        {
-            foreach (var b in engine.Behaviours)
-            {
-                if (b.GetType().Name != "MainMenu" || !b.Owner.ActiveInHierarchy) continue;
-                var dialog = b.GetType().GetField("ExitDiaLog")?.GetValue(b) as SceneObject;
-                engine.Messages.Send(b.Owner, dialog is { ActiveSelf: true } ? "Cross" : "Exit");
-                return;
-            }
-        }
-        pause.Show(engine);
     }
 }

@@ -102,9 +102,9 @@ public sealed class HouseAdverts(GameEngine engine) : IAdvertising
         if (!InterstitialVisible) return;
         _shownFor += realDeltaTime;
         var input = engine.Input;
-        if (_shownFor < CloseDelay || !input.LeftPressedThisFrame) return;
+        if (_shownFor < CloseDelay || !input.Raw.Pressed) return;
         var (centre, radius) = CloseButton;
-        if (Vector2.Distance(input.MousePosition, centre) <= radius * 1.4f) Close();
+        if (Vector2.Distance(input.Raw.Position, centre) <= radius * 1.4f) Close();
     }
 
     public void Draw(in CameraView view, List<DrawCommand> into)

@@ -94,6 +94,9 @@ public sealed class GameEngine
     public PhysicsWorld Physics { get; }
     public AudioSystem Audio { get; }
     public IAdvertising Adverts { get; }
+
+    /// <summary>The player's display settings (fullscreen), which the window follows.</summary>
+    public DisplaySettings Display { get; } = new();
     public SceneManager Scenes { get; }
     public SpriteCatalog Sprites { get; }
     internal Lifecycle Lifecycle { get; }
@@ -128,12 +131,12 @@ public sealed class GameEngine
         {
             // 1. input; a scene load asked for in the previous frame
             Time.Advance(frameSeconds);
-            Input.BeginFrame();
+            Input.BeginFrame(cardUp: Adverts.BlocksInput);
             Scenes.RunPendingLoad();
 
             // 2. first-frame starts; pointer events; trigger entries
             Lifecycle.RunStarts();
-            if (!Adverts.BlocksInput) Pointer.Deliver();
+            Pointer.Deliver();
             Physics.DeliverTriggerEntries();
 
             // 3. per-frame hooks

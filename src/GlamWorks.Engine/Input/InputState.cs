@@ -19,6 +19,12 @@ public readonly record struct Touch(int FingerId, TouchPhase Phase, Vector2 Posi
 /// The window or a test sets the raw state between frames; <see cref="BeginFrame"/> turns it into
 /// this frame's snapshot with pressed and released edges.
 /// </summary>
+/// <remarks>
+/// While a card lies over the scene (an interstitial advert, the pause card) the pointer is held back:
+/// the scene sees no press, a press it was following ends as a release, and the card reads the pointer
+/// from <see cref="Raw"/>. When the card goes, a finger still down from the tap that closed it stays
+/// held back until it lifts, so that tap never lands on what lay beneath.
+/// </remarks>
 public sealed class InputState
 {
     private readonly List<Touch> _touches = [];
@@ -27,6 +33,8 @@ public sealed class InputState
     private bool _clickQueued;
     private bool _releaseQueued;
     private Vector2 _rawMouse;
+    private bool _backQueued;
+    private bool _waitForLift;
 
     /// <summary>Whether touches are read at all; off on the desktop unless the machine has a touch screen.</summary>
     public bool MultiTouchEnabled { get; set; }
@@ -37,6 +45,18 @@ public sealed class InputState
     public bool LeftReleasedThisFrame { get; private set; }
 
     public int TouchCount => _touches.Count;
+
+    /// <summary>The pointer as it really is this frame, for a card that lies over the scene.</summary>
+    public PointerSnapshot Raw { get; private set; }
+
+    /// <summary>Set by a card over the scene (read at the next frame's start): the scene sees no pointer.</summary>
+    public bool HeldBack { get; set; }
+
+    /// <summary>The scene sees no pointer this frame (a card is up, or the finger that closed one is still down).</summary>
+    public bool IsHeldBack { get; private set; }
+
+    /// <summary>The back key (Esc on the desktop) went down since the last frame.</summary>
+    public bool BackPressed { get; private set; }
 
     public Touch GetTouch(int index) => _touches[index];
 
@@ -54,6 +74,9 @@ public sealed class InputState
 
     public void SetMousePosition(Vector2 position) => _rawMouse = position;
 
+    /// <summary>The back key was pressed (Esc); seen in the next frame.</summary>
+    public void PressBack() => _backQueued = true;
+
     /// <summary>Replaces the touches for the next frame.</summary>
     public void SetTouches(IEnumerable<Touch> touches)
     {
@@ -61,17 +84,39 @@ public sealed class InputState
         _pendingTouches.AddRange(touches);
     }
 
-    internal void BeginFrame()
+    /// <param name="cardUp">Something outside the scene (an interstitial) lies over it this frame.</param>
+    internal void BeginFrame(bool cardUp = false)
     {
         MousePosition = _rawMouse;
+        BackPressed = _backQueued;
+        _backQueued = false;
         // A click that went down and up between two frames still counts as a press, then a release.
-        LeftPressedThisFrame = _clickQueued;
-        LeftReleasedThisFrame = _releaseQueued && !_clickQueued;
-        LeftHeld = _rawLeft || _clickQueued;
+        var pressed = _clickQueued;
+        var released = _releaseQueued && !_clickQueued;
+        var held = _rawLeft || _clickQueued;
         _releaseQueued = _releaseQueued && _clickQueued && !_rawLeft;
         _clickQueued = false;
+        Raw = new PointerSnapshot(_rawMouse, held, pressed, released, _pendingTouches.Count);
+
+        var sceneHeldBefore = LeftHeld || _touches.Count > 0;
+        if (cardUp || HeldBack) _waitForLift = true;
+        else if (_waitForLift && !held && _pendingTouches.Count == 0) _waitForLift = false;
+        IsHeldBack = _waitForLift;
         _touches.Clear();
-        _touches.AddRange(_pendingTouches);
+        if (IsHeldBack)
+        {
+            LeftPressedThisFrame = false;
+            LeftHeld = false;
+            // A press the scene was following ends here, as if the finger had lifted.
+            LeftReleasedThisFrame = sceneHeldBefore;
+        }
+        else
+        {
+            LeftPressedThisFrame = pressed;
+            LeftReleasedThisFrame = released;
+            LeftHeld = held;
+            _touches.AddRange(_pendingTouches);
+        }
         // Ended and cancelled touches are seen for one frame only.
         _pendingTouches.RemoveAll(static t => t.Phase is TouchPhase.Ended or TouchPhase.Canceled);
         for (var i = 0; i < _pendingTouches.Count; i++)
@@ -79,3 +124,6 @@ public sealed class InputState
                 _pendingTouches[i] = _pendingTouches[i] with { Phase = TouchPhase.Stationary };
     }
 }
+
+/// <summary>The mouse as it is in one frame: where, whether held, and the edges; and how many touches there are.</summary>
+public readonly record struct PointerSnapshot(Vector2 Position, bool Held, bool Pressed, bool Released, int TouchCount);

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using GlamWorks.Engine.Core;
 using GlamWorks.Engine.Rendering;
+using GlamWorks.Engine.Scenes;
 
 namespace GlamWorks.Engine.Particles;
 
@@ -67,6 +68,7 @@ public sealed class ParticleSystem : Component, ISimulated, IDrawable
     // ---- settings (set in the scene file) -------------------------------------------------------
 
     /// <summary>The sprite drawn for each particle, e.g. "fx/drop".</summary>
+    [SpriteName]
     public string Image { get; set; } = "";
 
     /// <summary>Draw order; higher draws later, on top.</summary>

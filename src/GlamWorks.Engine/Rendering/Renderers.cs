@@ -1,5 +1,6 @@
 using System.Numerics;
 using GlamWorks.Engine.Core;
+using GlamWorks.Engine.Scenes;
 
 namespace GlamWorks.Engine.Rendering;
 
@@ -16,9 +17,11 @@ public interface IDrawable
 public sealed class SpriteRenderer : Component, IDrawable
 {
     /// <summary>The image shown: a sprite name, the path under assets/sprites without ".svg".</summary>
+    [SpriteName]
     public string Image { get; set; } = "";
 
     /// <summary>Named frames (sprite names); a frame id is an index into this list.</summary>
+    [SpriteName]
     public List<string> Frames { get; set; } = [];
 
     public Rgba Color { get; set; } = Rgba.White;

@@ -31,7 +31,27 @@ internal sealed class SceneFaults(string file)
         if (_seen.Add(text)) _items.Add((Mark.Empty, text));
     }
 
-    public string Format(Mark at, string message) => $"{File}:{at.Line}:{at.Column}: {message}";
+    /// <summary>
+    /// A fault inside a shared part: the part's file and line, then where this file used it. It sorts
+    /// with the line that used it.
+    /// </summary>
+    public void AddInPart(string partFile, Mark at, string message, Mark? usedAt)
+    {
+        var text = FormatIn(partFile, at, message) + (usedAt is { } u ? $" ({UsedAt(u)})" : "");
+        if (_seen.Add(text)) _items.Add((usedAt ?? Mark.Empty, text));
+    }
+
+    /// <summary>A fault already written out elsewhere (a shared part's own file), sorted with <paramref name="sortAt"/>.</summary>
+    public void AddText(Mark sortAt, string text)
+    {
+        if (_seen.Add(text)) _items.Add((sortAt, text));
+    }
+
+    public string UsedAt(Mark at) => $"used at {File}:{at.Line}:{at.Column}";
+
+    public string Format(Mark at, string message) => FormatIn(File, at, message);
+
+    public static string FormatIn(string file, Mark at, string message) => $"{file}:{at.Line}:{at.Column}: {message}";
 
     public List<string> InFileOrder() =>
         _items.OrderBy(i => i.At.Line).ThenBy(i => i.At.Column).Select(i => i.Text).ToList();

@@ -15,8 +15,12 @@ public sealed class SceneFiles : ISceneProvider
 {
     public const string BuildOrderFile = "build-order.yaml";
 
+    /// <summary>The folder, under the scenes folder, of the shared parts that scene files use.</summary>
+    public const string PartsFolder = "parts";
+
     private readonly BehaviourTypes _types;
     private readonly Dictionary<string, Parsed> _parsed = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ScenePart?> _parts = new(StringComparer.Ordinal);
     private Order? _order;
 
     public SceneFiles(string scenesFolder, IEnumerable<Assembly> behaviourAssemblies)
@@ -65,9 +69,13 @@ public sealed class SceneFiles : ISceneProvider
         return faults;
     }
 
-    /// <summary>Forgets a parsed scene file (or, with no name, every file and the build order) so the next build reads it again.</summary>
+    /// <summary>
+    /// Forgets a parsed scene file (or, with no name, every file and the build order) so the next build
+    /// reads it again. The shared parts are read again either way: the scene may be reloaded for an edit of one.
+    /// </summary>
     public void Invalidate(string? sceneName = null)
     {
+        _parts.Clear();
         if (sceneName is null)
         {
             _parsed.Clear();
@@ -94,8 +102,25 @@ public sealed class SceneFiles : ISceneProvider
         var parsed = Parse(sceneName);
         if (parsed.Faults.Count > 0) return ([], parsed.Faults);
         var faults = new SceneFaults(LabelOf(sceneName + ".yaml"));
-        var roots = new SceneReader(engine, _types, mode, faults).Read(parsed.Root);
+        var order = ReadOrder();
+        var roots = new SceneReader(engine, _types, mode, faults, Part, order.Broken.Count == 0 ? order.Names : null).Read(parsed.Root);
         return faults.Count > 0 ? ([], faults.InFileOrder()) : (roots, []);
+    }
+
+    /// <summary>The shared part scenes/parts/NAME.yaml, parsed once; null when there is no such file.</summary>
+    private ScenePart? Part(string name)
+    {
+        if (_parts.TryGetValue(name, out var cached)) return cached;
+        ScenePart? part = null;
+        var file = Path.Combine(Folder, PartsFolder, name + ".yaml");
+        if (IsSceneName(name) && File.Exists(file))
+        {
+            var label = LabelOf(PartsFolder + "/" + name + ".yaml");
+            var faults = new SceneFaults(label);
+            var root = ParseFile(file, faults);
+            part = new ScenePart(name, label, root, faults.InFileOrder());
+        }
+        return _parts[name] = part;
     }
 
     private Parsed Parse(string sceneName)

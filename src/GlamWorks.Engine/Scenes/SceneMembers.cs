@@ -6,13 +6,18 @@ using GlamWorks.Engine.Core;
 namespace GlamWorks.Engine.Scenes;
 
 /// <summary>One member a scene file can set: a field or a property, or a list property filled in place.</summary>
-internal sealed class SceneMember(string name, string written, Type type, Func<object, object?> get, Action<object, object?> set, bool fillsInPlace = false)
+internal sealed class SceneMember(MemberInfo info, string written, Type type, Func<object, object?> get, Action<object, object?> set, bool fillsInPlace = false)
 {
+    /// <summary>The field or property, whose attributes say what the scene check must do with its value.</summary>
+    public MemberInfo Info { get; } = info;
+
     /// <summary>A list property without a setter: its own list is refilled.</summary>
     public bool FillsInPlace { get; } = fillsInPlace;
 
     /// <summary>The member's own name.</summary>
-    public string Name { get; } = name;
+    public string Name { get; } = info.Name;
+
+    public bool Has<T>() where T : Attribute => Info.IsDefined(typeof(T), inherit: true);
 
     /// <summary>The name scene files write (the member's name, camelCase for engine components).</summary>
     public string Written { get; } = written;
@@ -53,16 +58,16 @@ internal sealed class SceneMembers
                 {
                     if (f.IsInitOnly || f.Name.Contains('<')) continue;
                     if (!f.IsPublic && f.GetCustomAttribute<SceneFieldAttribute>() is null) continue;
-                    Add(new SceneMember(f.Name, Written(f.Name, kind), f.FieldType, f.GetValue, f.SetValue));
+                    Add(new SceneMember(f, Written(f.Name, kind), f.FieldType, f.GetValue, f.SetValue));
                 }
             if (kind == Kind.Behaviour) continue;
             foreach (var p in t.GetProperties(declared))
             {
                 if (p.GetIndexParameters().Length > 0 || p.GetMethod is not { IsPublic: true }) continue;
                 if (p.SetMethod is { IsPublic: true })
-                    Add(new SceneMember(p.Name, Written(p.Name, kind), p.PropertyType, p.GetValue, p.SetValue));
+                    Add(new SceneMember(p, Written(p.Name, kind), p.PropertyType, p.GetValue, p.SetValue));
                 else if (p.SetMethod is null && IsList(p.PropertyType))
-                    Add(new SceneMember(p.Name, Written(p.Name, kind), p.PropertyType, p.GetValue, (target, value) => FillList(p, target, value), fillsInPlace: true));
+                    Add(new SceneMember(p, Written(p.Name, kind), p.PropertyType, p.GetValue, (target, value) => FillList(p, target, value), fillsInPlace: true));
             }
         }
         Type = type;

@@ -18,7 +18,8 @@ namespace GlamWorks.Engine.Scenes;
 internal enum SceneMode { Play, Check }
 
 /// <summary>A key of a mapping with its value; <see cref="KeyNode"/> gives the key's place.</summary>
-internal readonly record struct SceneEntry(string Key, YamlNode KeyNode, YamlNode Value);
+/// <see cref="Inherited"/> marks a key that came from a template or a shared part rather than the object itself.
+internal readonly record struct SceneEntry(string Key, YamlNode KeyNode, YamlNode Value, bool Inherited = false);
 
 /// <summary>The behaviour types of the given assemblies (and the engine's), by class name.</summary>
 internal sealed class BehaviourTypes
@@ -82,22 +83,30 @@ internal sealed class SceneReader
     private readonly SceneMode _mode;
     private readonly SceneFaults _faults;
     private readonly Dictionary<string, List<SceneEntry>> _templates = new(StringComparer.Ordinal);
+    private readonly Func<string, ScenePart?> _parts;
+    private readonly IReadOnlyList<string>? _buildOrder;
+    private readonly List<ScenePart> _partsUsed = [];
     private readonly List<string> _using = [];
+    // The `use:` values of the objects being read, outermost first.
+    private readonly List<YamlNode> _useStack = [];
     private readonly List<Reference> _references = [];
     private readonly List<Action> _afterReferences = [];
     private readonly List<MadeBehaviour> _behaviours = [];
 
-    public SceneReader(GameEngine engine, BehaviourTypes types, SceneMode mode, SceneFaults faults)
+    public SceneReader(GameEngine engine, BehaviourTypes types, SceneMode mode, SceneFaults faults, Func<string, ScenePart?>? parts = null,
+        IReadOnlyList<string>? buildOrder = null)
     {
+        _buildOrder = buildOrder;
+        _parts = parts ?? (_ => null);
         _engine = engine;
         _types = types;
         _mode = mode;
         _faults = faults;
     }
 
-    private sealed record Reference(YamlNode Node, string Path, Type Type, string Label, Action<object?> Set);
+    private sealed record Reference(YamlNode Node, string Path, Type Type, string Label, Action<object?> Set, YamlNode? UsedAt);
 
-    private sealed record MadeBehaviour(Behaviour Behaviour, YamlNode At, Dictionary<string, YamlNode> Nodes);
+    private sealed record MadeBehaviour(Behaviour Behaviour, YamlNode At, Dictionary<string, YamlNode> Nodes, YamlNode? UsedAt);
 
     private sealed class Siblings(string where)
     {
@@ -141,7 +150,7 @@ internal sealed class SceneReader
 
         ResolveReferences(roots);
         foreach (var fill in _afterReferences) fill();
-        CheckButtons();
+        CheckNamedValues();
         return roots;
     }
 
@@ -163,14 +172,66 @@ internal sealed class SceneReader
                 Fault(t.Value, $"template \"{t.Key}\": expected a mapping of object keys {{ sprite: …, … }}, got {Got(t.Value)}");
                 continue;
             }
-            foreach (var e in Entries(body))
-            {
-                if (e.Key == "name") Fault(e.KeyNode, $"template \"{t.Key}\" cannot give a name: each object names itself");
-                else if (e.Key == "use") Fault(e.KeyNode, $"template \"{t.Key}\" cannot use another template");
-                else if (!ObjectKeys.Contains(e.Key)) Unknown(e, $"template \"{t.Key}\"", "keys", ObjectKeys.Where(k => k is not ("name" or "use")));
-                else kept.Add(e);
-            }
+            kept.AddRange(TemplateBody(body, $"template \"{t.Key}\""));
         }
+    }
+
+    /// <summary>The keys of a template or a shared part, marked as inherited by the objects that use it.</summary>
+    private List<SceneEntry> TemplateBody(YamlMappingNode body, string what)
+    {
+        var kept = new List<SceneEntry>();
+        foreach (var e in Entries(body))
+        {
+            if (e.Key == "name") Fault(e.KeyNode, $"{what} cannot give a name: each object names itself");
+            else if (e.Key == "use") Fault(e.KeyNode, $"{what} cannot use another template or part");
+            else if (!ObjectKeys.Contains(e.Key)) Unknown(e, what, "keys", ObjectKeys.Where(k => k is not ("name" or "use")));
+            else kept.Add(e with { Inherited = true });
+        }
+        return kept;
+    }
+
+    /// <summary>
+    /// What <c>use: NAME</c> brings: the scene's own template of that name, else the shared part
+    /// scenes/parts/NAME.yaml. Null (with the fault noted) when there is neither.
+    /// </summary>
+    private (List<SceneEntry> Body, ScenePart? Part)? Resolve(string name, YamlNode at)
+    {
+        if (_templates.TryGetValue(name, out var body)) return (body, null);
+        if (_parts(name) is not { } part)
+        {
+            Fault(at, $"no template named \"{name}\" ({Listing("templates", _templates.Keys, name)}) and no shared part {SceneFiles.PartsFolder}/{name}.yaml");
+            return null;
+        }
+        if (!_partsUsed.Contains(part)) _partsUsed.Add(part);
+        if (part.Faults.Count > 0)
+        {
+            var usedAt = UseInSceneFile() ?? at;
+            foreach (var text in part.Faults) _faults.AddText(usedAt.Start, $"{text} ({_faults.UsedAt(usedAt.Start)})");
+            return null;
+        }
+        if (part.Body is null)
+        {
+            Fault(at, $"shared part \"{name}\" ({part.Label}) must be a mapping of object keys {{ sprite: …, components: … }}");
+            return null;
+        }
+        _useStack.Add(at);
+        try { return (TemplateBody(part.Body, $"shared part \"{name}\""), part); }
+        finally { _useStack.RemoveAt(_useStack.Count - 1); }
+    }
+
+    /// <summary>The innermost `use:` being read that stands in the scene file itself (not in a shared part).</summary>
+    private YamlNode? UseInSceneFile()
+    {
+        for (var i = _useStack.Count - 1; i >= 0; i--)
+            if (PartOwning(_useStack[i]) is null) return _useStack[i];
+        return null;
+    }
+
+    private ScenePart? PartOwning(YamlNode node)
+    {
+        foreach (var part in _partsUsed)
+            if (part.Holds(node)) return part;
+        return null;
     }
 
     private SceneObject MakeCamera(YamlNode? node)
@@ -189,7 +250,7 @@ internal sealed class SceneReader
         var rest = new List<SceneEntry>();
         foreach (var e in Entries(map))
         {
-            if (members.Find(e.Key) is { } m) SetMember(camera, m, e.Value, "camera." + e.Key, sprites: false);
+            if (members.Find(e.Key) is { } m) SetMember(camera, m, e.Value, "camera." + e.Key);
             else if (ObjectKeys.Contains(e.Key) && e.Key is not ("name" or "use")) rest.Add(e);
             else Unknown(e, "camera", "keys", members.WrittenNames.Concat(ObjectKeys.Where(k => k is not ("name" or "use"))));
         }
@@ -198,7 +259,8 @@ internal sealed class SceneReader
     }
 
     /// <summary>One object from its mapping: the keys of its template (if it uses one) followed by its own.</summary>
-    private SceneObject? ReadObject(YamlNode node, Siblings siblings)
+    /// <remarks><paramref name="inherited"/>: the keys of a template's or part's child of the same name, which this object's own keys refine.</remarks>
+    private SceneObject? ReadObject(YamlNode node, Siblings siblings, List<SceneEntry>? inherited = null)
     {
         if (node is not YamlMappingNode map)
         {
@@ -217,22 +279,24 @@ internal sealed class SceneReader
         else Fault(map, "an object needs a name: { name: …, … }");
 
         string? template = null;
+        YamlNode? useAt = null;
         var entries = new List<SceneEntry>();
+        if (inherited is not null) entries.AddRange(inherited);
+        var ownFrom = entries.Count;
         foreach (var e in own)
         {
             if (e.Key == "name") continue;
             if (e.Key == "use")
             {
                 if (e.Value is not YamlScalarNode { Value: { Length: > 0 } t } || IsNull(e.Value))
-                    Fault(e.Value, $"use: expected a template name, got {Got(e.Value)}");
-                else if (!_templates.TryGetValue(t, out var body))
-                    Fault(e.Value, $"no template named \"{t}\" ({Listing("templates", _templates.Keys, t)})");
+                    Fault(e.Value, $"use: expected a template or shared part name, got {Got(e.Value)}");
                 else if (_using.Contains(t))
                     Fault(e.Value, $"template \"{t}\" is used inside itself (through {string.Join(" → ", _using)})");
-                else
+                else if (Resolve(t, e.Value) is { } used)
                 {
                     template = t;
-                    entries.InsertRange(0, body);
+                    useAt = e.Value;
+                    entries.InsertRange(ownFrom, used.Body);
                 }
             }
             else if (!ObjectKeys.Contains(e.Key))
@@ -242,11 +306,20 @@ internal sealed class SceneReader
 
         var o = _engine.CreateDetached(name ?? "");
         if (template is not null) _using.Add(template);
+        if (useAt is not null) _useStack.Add(useAt);
         try { Fill(o, entries, defaultZ: 0f); }
-        finally { if (template is not null) _using.Remove(template); }
+        finally
+        {
+            if (template is not null) _using.Remove(template);
+            if (useAt is not null) _useStack.RemoveAt(_useStack.Count - 1);
+        }
         if (name is not null) siblings.Names.Add((name, nameAt));
         return o;
     }
+
+    private static string? NameOf(YamlNode item) =>
+        item is YamlMappingNode map && map.Children.TryGetValue(new YamlScalarNode("name"), out var n) && n is YamlScalarNode { Value: { Length: > 0 } name }
+            ? name : null;
 
     /// <summary>Applies an object's keys in a fixed order: transform, engine components, behaviours, children.</summary>
     private void Fill(SceneObject o, List<SceneEntry> entries, float defaultZ)
@@ -282,30 +355,70 @@ internal sealed class SceneReader
         ReadPart(o, entries, "particles");
         ReadPart(o, entries, "animator");
 
+        // A behaviour the object names again, after its template or part gave it, refines that one.
+        var inheritedBehaviours = new Dictionary<Type, Behaviour>();
         foreach (var e in entries.Where(e => e.Key == "components"))
         {
             if (e.Value is YamlSequenceNode list)
-                foreach (var item in list) ReadBehaviour(o, item);
+                foreach (var item in list) ReadBehaviour(o, item, e.Inherited, inheritedBehaviours);
             else if (!IsNull(e.Value))
                 Fault(e.Value, $"components: expected a list [ {{ Behaviour: {{ field: value, … }} }}, … ], got {Got(e.Value)}");
         }
 
-        var children = new Siblings($"under \"{o.Name}\"");
+        // Likewise a child the object names again refines the template's or part's child of that name.
+        var inheritedChildren = new List<(string? Name, YamlNode Item)>();
+        var ownChildren = new List<YamlNode>();
         foreach (var e in entries.Where(e => e.Key == "children"))
         {
             if (e.Value is YamlSequenceNode list)
-            {
                 foreach (var item in list)
                 {
-                    if (ReadObject(item, children) is not { } child) continue;
-                    child.SetParentRaw(o);
-                    o.AddChildRaw(child);
+                    if (e.Inherited) inheritedChildren.Add((NameOf(item), item));
+                    else ownChildren.Add(item);
                 }
-            }
             else if (!IsNull(e.Value))
                 Fault(e.Value, $"children: expected a list of objects [ {{ name: …, … }}, … ], got {Got(e.Value)}");
         }
+        var children = new Siblings($"under \"{o.Name}\"");
+        foreach (var (name, item) in inheritedChildren)
+        {
+            var refined = name is null ? null : ownChildren.FirstOrDefault(c => NameOf(c) == name);
+            SceneObject? child;
+            if (refined is null) child = ReadObject(item, children);
+            else
+            {
+                ownChildren.Remove(refined);
+                child = ReadObject(refined, children, Inherit(item));
+            }
+            AddChild(o, child);
+        }
+        foreach (var item in ownChildren) AddChild(o, ReadObject(item, children));
         CheckSiblings(children);
+    }
+
+    private static void AddChild(SceneObject parent, SceneObject? child)
+    {
+        if (child is null) return;
+        child.SetParentRaw(parent);
+        parent.AddChildRaw(child);
+    }
+
+    /// <summary>A template's or part's child as keys inherited by the object that refines it: its template's keys, then its own.</summary>
+    private List<SceneEntry> Inherit(YamlNode item)
+    {
+        var kept = new List<SceneEntry>();
+        if (item is not YamlMappingNode map) return kept;
+        foreach (var e in Entries(map))
+        {
+            if (e.Key == "name") continue;
+            if (e.Key == "use")
+            {
+                if (e.Value is YamlScalarNode { Value: { Length: > 0 } t } && !IsNull(e.Value) && !_using.Contains(t) && Resolve(t, e.Value) is { } used)
+                    kept.InsertRange(0, used.Body);
+            }
+            else if (ObjectKeys.Contains(e.Key)) kept.Add(e with { Inherited = true });
+        }
+        return kept;
     }
 
     private void CheckSiblings(Siblings siblings)
@@ -341,7 +454,7 @@ internal sealed class SceneReader
         foreach (var e in entries)
         {
             if (e.Key == "sprite") ApplyLayer(sprite, members, "sprite", e, "Image", null, null);
-            else if (e.Key == "order") SetMember(sprite, members.Find("order")!, e.Value, "order", sprites: false);
+            else if (e.Key == "order") SetMember(sprite, members.Find("order")!, e.Value, "order");
         }
         if (sprite.Image.Length == 0 && sprite.Frames.Count > 0) sprite.Image = sprite.Frames[0];
     }
@@ -423,18 +536,18 @@ internal sealed class SceneReader
                     Unknown(e, key, "keys", names);
                     continue;
                 }
-                SetMember(part, m, e.Value, $"{key}.{e.Key}", sprites: true);
+                SetMember(part, m, e.Value, $"{key}.{e.Key}");
             }
         }
         else if (shorthand is not null && layer.Value is YamlScalarNode)
-            SetMember(part, members.Find(shorthand)!, layer.Value, key, sprites: true);
+            SetMember(part, members.Find(shorthand)!, layer.Value, key);
         else
             Fault(layer.Value, $"{key}: expected a mapping {{ … }}{ShortForm(key)}, got {Got(layer.Value)}");
     }
 
     // ---- behaviours --------------------------------------------------------------------------
 
-    private void ReadBehaviour(SceneObject o, YamlNode item)
+    private void ReadBehaviour(SceneObject o, YamlNode item, bool inherited, Dictionary<Type, Behaviour> inheritedBehaviours)
     {
         string typeName;
         YamlNode at;
@@ -471,16 +584,24 @@ internal sealed class SceneReader
             return;
         }
         var type = types[0];
-        Behaviour b;
-        try { b = (Behaviour)Activator.CreateInstance(type, nonPublic: true)!; }
-        catch (Exception e) when (e is MissingMethodException or TargetInvocationException)
+        MadeBehaviour made;
+        if (!inherited && inheritedBehaviours.TryGetValue(type, out var given))
+            made = _behaviours.First(m => m.Behaviour == given);
+        else
         {
-            Fault(at, $"{typeName} cannot be made: {(e.InnerException ?? e).Message}");
-            return;
+            Behaviour b;
+            try { b = (Behaviour)Activator.CreateInstance(type, nonPublic: true)!; }
+            catch (Exception e) when (e is MissingMethodException or TargetInvocationException)
+            {
+                Fault(at, $"{typeName} cannot be made: {(e.InnerException ?? e).Message}");
+                return;
+            }
+            o.AddComponentRaw(b);
+            made = new MadeBehaviour(b, at, new Dictionary<string, YamlNode>(StringComparer.Ordinal), UseInSceneFile());
+            _behaviours.Add(made);
+            if (inherited) inheritedBehaviours.TryAdd(type, b);
         }
-        o.AddComponentRaw(b);
-        var made = new MadeBehaviour(b, at, new Dictionary<string, YamlNode>(StringComparer.Ordinal));
-        _behaviours.Add(made);
+        var behaviour = made.Behaviour;
         if (body is null || IsNull(body)) return;
         if (body is not YamlMappingNode fields)
         {
@@ -493,7 +614,7 @@ internal sealed class SceneReader
             var m = members.Find(e.Key);
             if (m is null && e.Key == "enabled")
             {
-                Read(e.Value, typeof(bool), typeName + ".enabled", v => b.SetEnabledRaw((bool)v!));
+                Read(e.Value, typeof(bool), typeName + ".enabled", v => behaviour.SetEnabledRaw((bool)v!));
                 continue;
             }
             if (m is null)
@@ -503,70 +624,88 @@ internal sealed class SceneReader
                 continue;
             }
             made.Nodes[m.Name] = e.Value;
-            SetMember(b, m, e.Value, $"{typeName}.{m.Name}", sprites: false);
+            SetMember(behaviour, m, e.Value, $"{typeName}.{m.Name}");
         }
     }
 
-    /// <summary>A button (a behaviour with targetObject and ActionDown/ActionUp) must have a target with the methods it names.</summary>
-    private void CheckButtons()
+    /// <summary>
+    /// What the behaviours' fields say of their values: a message name (<see cref="MessageNameAttribute"/>) must
+    /// reach a method on its target, a scene name (<see cref="SceneNameAttribute"/>) must be in the build order.
+    /// </summary>
+    private void CheckNamedValues()
     {
         foreach (var made in _behaviours)
         {
             var members = SceneMembers.ForBehaviour(made.Behaviour.GetType());
-            if (members.Find("targetObject") is not { } targetField || targetField.Type != typeof(SceneObject)) continue;
-            var target = targetField.Get(made.Behaviour) as SceneObject;
-            // A target given but not found has been reported already.
-            if (target is null && made.Nodes.TryGetValue("targetObject", out var given) && !IsNull(given)) continue;
-            foreach (var action in (string[])["ActionDown", "ActionUp"])
+            foreach (var m in members.Members)
             {
-                if (members.Find(action) is not { } field || field.Type != typeof(string)) continue;
-                if (field.Get(made.Behaviour) is not string { Length: > 0 } method) continue;
-                var at = made.Nodes.GetValueOrDefault(action) ?? made.At;
-                var label = $"{made.Behaviour.GetType().Name}.{action}";
-                if (target is null)
-                {
-                    Fault(at, $"{label}: \"{method}\" has nowhere to go: set targetObject");
-                    continue;
-                }
-                var receivers = target.Components.OfType<Behaviour>().ToList();
-                if (receivers.Any(r => Messages.TypeHasReceiver(r.GetType(), method))) continue;
-                if (receivers.Count == 0)
-                {
-                    Fault(at, $"{label}: \"{method}\" goes to \"{target.Path}\", which has no behaviour to receive it");
-                    continue;
-                }
-                var known = receivers.SelectMany(r => MessageTable.For(r.GetType()).Names);
-                var types = string.Join(", ", receivers.Select(r => r.GetType().Name).Distinct());
-                Fault(at, $"{label}: no behaviour of \"{target.Path}\" ({types}) has a method \"{method}\"{Suggestion(method, known)}");
+                if (m.Type != typeof(string) || m.Get(made.Behaviour) is not string { Length: > 0 } value) continue;
+                var at = made.Nodes.GetValueOrDefault(m.Name) ?? made.At;
+                var label = $"{made.Behaviour.GetType().Name}.{m.Name}";
+                if (m.Info.GetCustomAttribute<MessageNameAttribute>() is { } message)
+                    CheckMessage(made, members, message.Target, value, at, label);
+                if (m.Has<SceneNameAttribute>() && _buildOrder is { } order && !order.Contains(value))
+                    Fault(at, $"{label}: \"{value}\" is not a scene of the build order{Suggestion(value, order)} (scenes: {string.Join(", ", order)})", made.UsedAt);
             }
         }
     }
 
+    private void CheckMessage(MadeBehaviour made, SceneMembers members, string targetName, string method, YamlNode at, string label)
+    {
+        if (members.Find(targetName) is not { } targetField || targetField.Type != typeof(SceneObject)) return;
+        var target = targetField.Get(made.Behaviour) as SceneObject;
+        // A target given but not found has been reported already.
+        if (target is null && made.Nodes.TryGetValue(targetName, out var given) && !IsNull(given)) return;
+        if (target is null)
+        {
+            Fault(at, $"{label}: \"{method}\" has nowhere to go: set {targetName}", made.UsedAt);
+            return;
+        }
+        var receivers = target.Components.OfType<Behaviour>().ToList();
+        if (receivers.Any(r => Messages.TypeHasReceiver(r.GetType(), method))) return;
+        if (receivers.Count == 0)
+        {
+            Fault(at, $"{label}: \"{method}\" goes to \"{target.Path}\", which has no behaviour to receive it", made.UsedAt);
+            return;
+        }
+        var known = receivers.SelectMany(r => MessageTable.For(r.GetType()).Names);
+        var types = string.Join(", ", receivers.Select(r => r.GetType().Name).Distinct());
+        Fault(at, $"{label}: no behaviour of \"{target.Path}\" ({types}) has a method \"{method}\"{Suggestion(method, known)}", made.UsedAt);
+    }
+
     // ---- values ------------------------------------------------------------------------------
 
-    private void SetMember(object target, SceneMember m, YamlNode node, string label, bool sprites)
+    private void SetMember(object target, SceneMember m, YamlNode node, string label)
     {
-        if (sprites) CheckSprites(m, node);
+        CheckSprites(m, node);
         Read(node, m.Type, label, value =>
         {
-            if (m.FillsInPlace) _afterReferences.Add(() => Assign(target, m, value, node, label));
+            if (m.FillsInPlace)
+            {
+                var usedAt = UseInSceneFile();
+                _afterReferences.Add(() => Assign(target, m, value, node, label, usedAt));
+            }
             else Assign(target, m, value, node, label);
         });
     }
 
-    private void Assign(object target, SceneMember m, object? value, YamlNode node, string label)
+    private void Assign(object target, SceneMember m, object? value, YamlNode node, string label) =>
+        Assign(target, m, value, node, label, UseInSceneFile());
+
+    private void Assign(object target, SceneMember m, object? value, YamlNode node, string label, YamlNode? usedAt)
     {
         try { m.Set(target, value); }
-        catch (TargetInvocationException e) { Fault(node, $"{label}: {(e.InnerException ?? e).Message}"); }
-        catch (ArgumentException e) { Fault(node, $"{label}: {e.Message}"); }
+        catch (TargetInvocationException e) { Fault(node, $"{label}: {(e.InnerException ?? e).Message}", usedAt); }
+        catch (ArgumentException e) { Fault(node, $"{label}: {e.Message}", usedAt); }
     }
 
     /// <summary>The sprite names an engine component is given must have files.</summary>
     private void CheckSprites(SceneMember m, YamlNode node)
     {
-        if (m.Type == typeof(string) && m.Name is "Image" or "Sprite" && node is YamlScalarNode s && !IsNull(s))
+        if (!m.Has<SpriteNameAttribute>()) return;
+        if (node is YamlScalarNode s && !IsNull(s))
             CheckSprite(s);
-        else if (m.Type == typeof(List<string>) && m.Name is "Frames" or "Images" or "Sprites" && node is YamlSequenceNode list)
+        else if (node is YamlSequenceNode list)
             foreach (var item in list.OfType<YamlScalarNode>()) CheckSprite(item);
     }
 
@@ -576,7 +715,7 @@ internal sealed class SceneReader
         if (name.Length == 0 || _engine.Sprites.Exists(name)) return;
         var message = $"sprite \"{name}\" has no file (assets/sprites/{name}.svg)";
         if (_mode == SceneMode.Check) Fault(node, message);
-        else _engine.Log.Line(_faults.Format(node.Start, message + "; a placeholder is shown"));
+        else _engine.Log.Line(Place(node, message + "; a placeholder is shown"));
     }
 
     /// <summary>Reads a value of <paramref name="type"/>; <paramref name="set"/> gets it (for a reference, once all objects exist).</summary>
@@ -640,12 +779,12 @@ internal sealed class SceneReader
             var clip = _engine.Audio.LoadClip(s);
             var missing = $"{label}: no sound file for \"{s}\" (assets/sounds/{s}.ogg or .wav)";
             if (clip is null && _mode == SceneMode.Check) Fault(node, missing);
-            else if (clip is null) _engine.Log.Line(_faults.Format(node.Start, missing + "; it stays silent"));
+            else if (clip is null) _engine.Log.Line(Place(node, missing + "; it stays silent"));
             set(clip);
         }
         else if (type == typeof(SceneObject) || typeof(Component).IsAssignableFrom(type))
         {
-            if (Text(node, type, label) is { } path) _references.Add(new Reference(node, path, type, label, set));
+            if (Text(node, type, label) is { } path) _references.Add(new Reference(node, path, type, label, set, UseInSceneFile()));
         }
         else if (ListElement(type) is { } element)
         {
@@ -686,7 +825,7 @@ internal sealed class SceneReader
         var members = SceneMembers.ForData(type);
         foreach (var e in Entries(map))
         {
-            if (members.Find(e.Key) is { } m) SetMember(instance, m, e.Value, $"{label}.{e.Key}", sprites: false);
+            if (members.Find(e.Key) is { } m) SetMember(instance, m, e.Value, $"{label}.{e.Key}");
             else Fault(e.KeyNode, $"{label}: {type.Name} has no field \"{e.Key}\" ({NearNames.DidYouMean(e.Key, members.WrittenNames)}fields: {string.Join(", ", members.WrittenNames)})");
         }
         set(instance);
@@ -705,7 +844,7 @@ internal sealed class SceneReader
                 var last = r.Path[(r.Path.LastIndexOf('/') + 1)..];
                 var sameName = byPath.Keys.Where(p => p.EndsWith("/" + last, StringComparison.Ordinal) || p == last).ToList();
                 var hint = sameName.Count > 0 ? $" (did you mean {string.Join(" or ", sameName.Take(3))}?)" : Suggestion(r.Path, byPath.Keys);
-                Fault(r.Node, $"{r.Label}: \"{r.Path}\" is not an object of this scene{hint}");
+                Fault(r.Node, $"{r.Label}: \"{r.Path}\" is not an object of this scene{hint}", r.UsedAt);
                 continue;
             }
             if (r.Type == typeof(SceneObject))
@@ -714,7 +853,7 @@ internal sealed class SceneReader
                 continue;
             }
             var component = target.Components.FirstOrDefault(r.Type.IsInstanceOfType);
-            if (component is null) Fault(r.Node, $"\"{r.Path}\" has no {r.Type.Name} (needed by {r.Label})");
+            if (component is null) Fault(r.Node, $"\"{r.Path}\" has no {r.Type.Name} (needed by {r.Label})", r.UsedAt);
             else r.Set(component);
         }
     }
@@ -790,7 +929,22 @@ internal sealed class SceneReader
         return near.Count == 0 ? "" : $" (did you mean {near[0]}?)";
     }
 
-    private void Fault(YamlNode at, string message) => _faults.Add(at, message);
+    private void Fault(YamlNode at, string message) => Fault(at, message, UseInSceneFile());
+
+    /// <summary>A fault inside a shared part names the part's file and line, and the line of the scene that used it.</summary>
+    private void Fault(YamlNode at, string message, YamlNode? usedAt)
+    {
+        if (PartOwning(at) is { } part) _faults.AddInPart(part.Label, at.Start, message, usedAt?.Start);
+        else _faults.Add(at, message);
+    }
+
+    /// <summary>"FILE:LINE:COL: message" for a node of the scene file or of a shared part.</summary>
+    private string Place(YamlNode at, string message)
+    {
+        if (PartOwning(at) is not { } part) return _faults.Format(at.Start, message);
+        var usedAt = UseInSceneFile();
+        return SceneFaults.FormatIn(part.Label, at.Start, message) + (usedAt is null ? "" : $" ({_faults.UsedAt(usedAt.Start)})");
+    }
 
     public static bool IsNull(YamlNode node) =>
         node is YamlScalarNode { Style: ScalarStyle.Plain or ScalarStyle.Any, Value: null or "" or "~" or "null" };

@@ -139,6 +139,26 @@ public sealed class AutoplayDriver
                 }
                 continue;
             }
+            // A pause card (a player pressed Esc, or a monkey the pause button): put it away first.
+            if (PauseCardUp() is { Resume: { } resume })
+            {
+                var look = Now + ThinkSeconds;
+                while (Now < look)
+                {
+                    _couldActAt = Now;
+                    yield return true;
+                }
+                if (ScreenPoint(resume) is { } at)
+                {
+                    var tap = TapAt(at);
+                    while (tap.MoveNext())
+                    {
+                        _couldActAt = Now;
+                        yield return true;
+                    }
+                }
+                continue;
+            }
             var plan = FindPlan();
             if (plan is null || (plan == last && repeats >= MaxRepeats))
             {
@@ -167,6 +187,13 @@ public sealed class AutoplayDriver
             }
             _couldActAt = Now;
         }
+    }
+
+    private PauseCard? PauseCardUp()
+    {
+        foreach (var root in _engine.Roots)
+            if (root.Get<PauseCard>() is { Shown: true } card) return card;
+        return null;
     }
 
     private Vector2? AdvertCloseButton() =>

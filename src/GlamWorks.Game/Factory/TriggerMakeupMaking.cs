@@ -34,6 +34,9 @@ public sealed class TriggerMakeupMaking : Behaviour
             ActiveObject("HandToBowl").SetActive(false);
             ColObj = other.Owner;
             Owner.Require<BoxCollider2D>().Enabled = false;
+            // The bowl has the item now: a finger still holding it must neither drag it off nor, on letting
+            // go, send it home to its shelf while it pours.
+            if (ColObj.Get<DragHandle>() is { } handle) handle.Enabled = false;
             Engine.Tweens.MoveTo(ColObj, OneSecondLinear with
             {
                 X = -1.19f,

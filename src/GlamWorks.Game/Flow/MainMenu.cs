@@ -105,6 +105,14 @@ public sealed class MainMenu : Behaviour
         Need(ExitDiaLog, nameof(ExitDiaLog)).SetActive(false);
     }
 
+    /// <summary>The back key (Esc) opens the exit dialog, and closes it again; not under an advert.</summary>
+    protected override void Update()
+    {
+        if (!Engine.Input.BackPressed || Engine.Adverts.BlocksInput) return;
+        if (ExitDiaLog is { ActiveSelf: true }) Cross();
+        else Exit();
+    }
+
     /// <summary>"Yes, quit" on the exit dialog.</summary>
     public void tick() => Engine.Application.Quit();
 

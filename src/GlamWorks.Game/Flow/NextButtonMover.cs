@@ -4,6 +4,7 @@ using GlamWorks.Engine.Rendering;
 using GlamWorks.Engine.Sequencing;
 using GlamWorks.Engine.Tweening;
 using GlamWorks.Game.Input;
+using GlamWorks.Engine.Scenes;
 
 namespace GlamWorks.Game.Flow;
 
@@ -25,6 +26,7 @@ public sealed class NextButtonMover : Behaviour
     public float MovetoPlace;
 
     /// <summary>Enter Name of Scene If You Want To Go To Specific Scene Else It will Load the Next Scene In Bulit Setting</summary>
+    [SceneName]
     public string NextSceneName = "";
 
     protected override void Awake() =>
@@ -87,8 +89,13 @@ public sealed class NextButtonMover : Behaviour
         var scenes = Engine.Scenes;
         if (!string.IsNullOrEmpty(NextSceneName))
         {
-            scenes.Load(NextSceneName);
-            return;
+            if (scenes.IndexOf(NextSceneName) >= 0)
+            {
+                scenes.Load(NextSceneName);
+                return;
+            }
+            // A name the build does not have would leave the player stuck on a dead button: go on as if none were set.
+            Engine.Log.Line($"NextButtonMover on \"{Owner.Path}\": no scene \"{NextSceneName}\" in the build order; loading the next scene instead");
         }
         // After the last scene of the build the game goes back to the first one, the menu.
         var next = scenes.ActiveBuildIndex + 1;

@@ -5,6 +5,7 @@ using GlamWorks.Engine.Input;
 using GlamWorks.Engine.Physics;
 using GlamWorks.Engine.Rendering;
 using GlamWorks.Engine.Sequencing;
+using GlamWorks.Engine.Scenes;
 
 namespace GlamWorks.Game.Input;
 
@@ -37,7 +38,9 @@ public abstract class TouchButton : Behaviour
     public AudioClip? buttonUpSound;
     public AudioClip? buttonPressedSound;
     public SceneObject? targetObject;
+    [MessageName(nameof(targetObject))]
     public string ActionDown = "";
+    [MessageName(nameof(targetObject))]
     public string ActionUp = "";
 
     /// <summary>A press completed over the button.</summary>

@@ -161,16 +161,17 @@ public class PointerEventTests
         var at = new Vector2(0f, 0f);
         var ads = w.Host.HouseAdverts!;
 
-        // Held when the advert comes up: no drag under it, and the release is not lost.
+        // Held when the advert comes up: the hold ends there (no drag under the card), and nothing after.
         w.Host.PointerDown(at);
         Assert.Equal("Button.down", w.Step());
         ads.ShowInterstitial();
+        Assert.Equal("Button.up", w.Step());
+        Assert.Null(w.Host.Engine.Pointer.HeldBy(-1));
         Assert.Equal("", w.Step(3));
         w.Host.PointerUp();
         Assert.Equal("", w.Step(2));
         ads.Close();
-        Assert.Equal("Button.up", w.Step());
-        Assert.Null(w.Host.Engine.Pointer.HeldBy(-1));
+        Assert.Equal("", w.Step());
 
         // A press made while the advert is up reaches nothing, not even after it closes.
         ads.ShowInterstitial();

@@ -50,7 +50,9 @@ public sealed class Director : Behaviour
 public sealed class SpriteButton : Behaviour
 {
     public SceneObject? targetObject;
+    [MessageName(nameof(targetObject))]
     public string ActionDown = "";
+    [MessageName(nameof(targetObject))]
     public string ActionUp = "";
     public float scaleTime = 0.1f;
 }

@@ -97,7 +97,7 @@ public class SceneFilesTests
         Assert.Equal(AnimatedProperty.RotationZ, track.Property);
         Assert.Equal([new Keyframe(0, 18), new Keyframe(1.6f, -18)], track.Keys);
 
-        // A template gives its keys; the object's own override them, and its components and children come after.
+        // A template gives its keys; the object's own override them, and its other components and children come after.
         var hand0 = host.Object("Hand0");
         Assert.Equal(("hand", 50f), (hand0.Require<SpriteRenderer>().Image, hand0.Require<SpriteRenderer>().Order));
         Near(new Vector3(0.5f), hand0.LocalScale);
@@ -108,7 +108,9 @@ public class SceneFilesTests
 
         var hand1 = host.Object("Hand1");
         Assert.Equal(60f, hand1.Require<SpriteRenderer>().Order);
-        Assert.Equal([MoveKind.PingPong, MoveKind.Loop], hand1.Components.OfType<MoveObj>().Select(m => m.MySelectedType));
+        // Naming the template's behaviour again refines it: one MoveObj, the template's fields kept, the loop kind replaced.
+        var move1 = Assert.Single(hand1.Components.OfType<MoveObj>());
+        Assert.Equal((0.25f, 0.6f, MoveKind.Loop), (move1.MoveToPointY, move1.TimeOfMoveing, move1.MySelectedType));
         Near(new Vector2(1, 2), hand1.Require<BoxCollider2D>().Size);
         Assert.Equal("glow", host.Object("Hand1/Glow").Require<SpriteRenderer>().Image);
 

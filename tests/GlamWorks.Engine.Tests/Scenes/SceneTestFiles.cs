@@ -35,6 +35,13 @@ internal sealed class SceneTestFiles : IDisposable
 
     public void Write(string scene, string yaml) => File.WriteAllText(Path.Combine(Folder, scene + ".yaml"), yaml);
 
+    /// <summary>A shared part, scenes/parts/NAME.yaml.</summary>
+    public void WritePart(string name, string yaml)
+    {
+        Directory.CreateDirectory(Path.Combine(Folder, SceneFiles.PartsFolder));
+        File.WriteAllText(Path.Combine(Folder, SceneFiles.PartsFolder, name + ".yaml"), yaml);
+    }
+
     public void WriteBuildOrder(string yaml) => File.WriteAllText(Path.Combine(Folder, SceneFiles.BuildOrderFile), yaml);
 
     public void Dispose()

@@ -81,7 +81,7 @@ public sealed class MixingEdgeCaseTests
         else if (trigger == "Sack") w.DragThrough([MixingWorkshop.ScoopHome, MixingWorkshop.SackMouth]);
         else
         {
-            // Still held: once it has been carried over the bowl it follows the finger again; out and back in.
+            // Still held: the bowl has taken it over, so the finger wandering out and back in moves nothing.
             w.Run(1.2f);
             w.DragThrough([MixingWorkshop.BowlMouth, new Vector2(-1.19f, 2.5f), MixingWorkshop.BowlMouth], release: false);
         }
@@ -161,14 +161,17 @@ public sealed class MixingEdgeCaseTests
     }
 
     [Fact]
-    public void The_pause_button_asks_for_the_pause_card_and_leaves_the_scene_as_it_is()
+    public void Letting_go_of_the_scoop_after_the_bowl_has_taken_it_leaves_it_pouring_over_the_bowl()
     {
         var w = MixingWorkshop.Open(0.02f);
-        var asked = PauseRequests.Count;
-        w.Tap("PauseBtn");
-        w.Run(0.5f);
-        Assert.Equal(asked + 1, PauseRequests.Count);
-        Assert.True(w.ButtonOn("Handle1")); // nothing of the scene moved on
-        Assert.True(w.Shown("HandTap"));
+        w.DragThrough([MixingWorkshop.ScoopHome, MixingWorkshop.SackMouth, MixingWorkshop.BowlMouth], release: false);
+        w.Run(1.5f); // held past the bowl's one-second carry
+        w.Host.PointerMove(new Vector2(2f, -2f));
+        w.Step(5);
+        Assert.Equal(MixingWorkshop.PourPlace, MixingWorkshop.Flat(w["Scoop"].WorldPosition));
+        w.Release();
+        Assert.Equal(MixingWorkshop.PourPlace, MixingWorkshop.Flat(w["Scoop"].WorldPosition));
+        Assert.True(w.Emitting("Scoop/Pour"));
+        w.WaitForStove();
     }
 }

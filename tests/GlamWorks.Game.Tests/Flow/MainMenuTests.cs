@@ -279,7 +279,7 @@ public sealed class MainMenuTests
         var preferences = new MemoryPreferences();
         var run = new MenuRun(preferences);
         run.OpenBar();
-        var display = DisplaySettings.Instance;
+        var display = run.Host.Engine.Display;
         Assert.False(display.FullscreenRequested);
 
         run.Tap("OtherScereen/Rail/MenuBar/Fullscreen");
@@ -288,9 +288,9 @@ public sealed class MainMenuTests
         Assert.Equal((false, 0), (display.FullscreenRequested, preferences.GetInt("fullscreen")));
 
         preferences.SetInt("fullscreen", 1);
-        DisplaySettings.ResetForTests();
-        DisplaySettings.Instance.Load(preferences);
-        Assert.True(DisplaySettings.Instance.FullscreenRequested);
+        var next = new DisplaySettings();
+        next.Load(preferences);
+        Assert.True(next.FullscreenRequested);
     }
 }
 

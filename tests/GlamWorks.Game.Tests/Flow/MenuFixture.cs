@@ -58,7 +58,6 @@ internal sealed class MenuRun
     {
         GameManager.ResetForTests();
         OnDen.ResetForTests();
-        DisplaySettings.ResetForTests();
         Scenes = new MenuScenes(order);
         Host = new HeadlessHost(Scenes, assets: MenuScenes.Assets, preferences: preferences ?? new MemoryPreferences());
         Host.Load(MenuScenes.Menu);

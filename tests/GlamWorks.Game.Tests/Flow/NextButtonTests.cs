@@ -130,6 +130,8 @@ public sealed class NextButtonTests : IDisposable
         { "", "C", "A" }, // after the last scene of the build: back to the first
         { "C", "A", "C" },
         { "A", "B", "A" },
+        { "Nowhere", "A", "B" }, // a name the build does not have: on to the next scene, with a line naming it
+        { "Nowhere", "C", "A" },
     };
 
     [Theory]
@@ -143,6 +145,7 @@ public sealed class NextButtonTests : IDisposable
         Assert.Equal(from, _w.Engine.Scenes.ActiveName);
         _w.Host.Run(0.3f);
         Assert.Equal(loads, _w.Engine.Scenes.ActiveName);
+        if (name == "Nowhere") Assert.Contains(_w.Host.Log.Lines, l => l.Contains("no scene \"Nowhere\" in the build order", StringComparison.Ordinal));
     }
 
     public static TheoryData<string?, bool, int, string?, bool, bool> Tracks => new()

@@ -1,9 +1,7 @@
-using GlamWorks.Engine.Platform;
-
-namespace GlamWorks.Game.Flow;
+namespace GlamWorks.Engine.Platform;
 
 /// <summary>
-/// The display settings the player chooses, one record for the whole run. The window reads
+/// The display settings the player chooses, kept by the engine for the whole run. The window reads
 /// <see cref="FullscreenRequested"/> every frame and follows it; the menu's fullscreen button and the
 /// window's F11 key both change it through <see cref="Toggle"/> or <see cref="Set"/>, which also store
 /// it as the preference "fullscreen" (1 or 0) so the next run starts the same way.
@@ -11,12 +9,6 @@ namespace GlamWorks.Game.Flow;
 public sealed class DisplaySettings
 {
     public const string FullscreenKey = "fullscreen";
-
-    private static DisplaySettings? _instance;
-
-    private DisplaySettings() { }
-
-    public static DisplaySettings Instance => _instance ??= new DisplaySettings();
 
     /// <summary>Whether the player wants the window to fill the screen.</summary>
     public bool FullscreenRequested { get; private set; }
@@ -27,9 +19,12 @@ public sealed class DisplaySettings
     /// <summary>Takes the stored setting (at start-up).</summary>
     public void Load(IPreferences preferences)
     {
-        FullscreenRequested = preferences.GetInt(FullscreenKey, 0) != 0;
+        FullscreenRequested = Stored(preferences);
         Version++;
     }
+
+    /// <summary>The stored setting, for opening the window before there is an engine.</summary>
+    public static bool Stored(IPreferences preferences) => preferences.GetInt(FullscreenKey, 0) != 0;
 
     public void Set(bool fullscreen, IPreferences preferences)
     {
@@ -40,7 +35,4 @@ public sealed class DisplaySettings
     }
 
     public void Toggle(IPreferences preferences) => Set(!FullscreenRequested, preferences);
-
-    /// <summary>As at program start (tests only).</summary>
-    internal static void ResetForTests() => _instance = null;
 }

@@ -5,63 +5,6 @@ using GlamWorks.Engine.Rendering;
 
 namespace GlamWorks.Desktop.Launch;
 
-/// <summary>The pause card shown over a production scene: resume, or go home to the menu.</summary>
-public sealed class PauseCard
-{
-    private static readonly Vector2 ResumeOffset = new(1.083f, -0.333f);
-    private static readonly Vector2 HomeOffset = new(-1.083f, -0.333f);
-    private const float ButtonRadius = 0.62f;
-
-    public bool Shown { get; private set; }
-    private float _savedTimeScale = 1f;
-
-    public void Show(GameEngine engine)
-    {
-        if (Shown) return;
-        Shown = true;
-        _savedTimeScale = engine.Time.TimeScale;
-        engine.Time.TimeScale = 0f;
-    }
-
-    public void Hide(GameEngine engine)
-    {
-        if (!Shown) return;
-        Shown = false;
-        engine.Time.TimeScale = _savedTimeScale;
-    }
-
-    /// <summary>A click on the card, at a world point relative to the view's centre.</summary>
-    public void Click(GameEngine engine, Vector2 fromCentre)
-    {
-        if (Vector2.Distance(fromCentre, ResumeOffset) <= ButtonRadius) Hide(engine);
-        else if (Vector2.Distance(fromCentre, HomeOffset) <= ButtonRadius)
-        {
-            Hide(engine);
-            engine.Scenes.Load(0);
-        }
-    }
-
-    public void Draw(in CameraView view, List<DrawCommand> into)
-    {
-        if (!Shown) return;
-        var c = view.Centre;
-        into.Add(Sprite("common/shade", c, new Vector2(40f), new Rgba(42, 22, 40, 150), 20_000f));
-        into.Add(Sprite("common/pause-card", c, Vector2.One, Rgba.White, 20_001f));
-        into.Add(Sprite("common/resume-btn", c + ResumeOffset, Vector2.One, Rgba.White, 20_002f));
-        into.Add(Sprite("common/home-btn", c + HomeOffset, Vector2.One, Rgba.White, 20_002f));
-    }
-
-    internal static DrawCommand Sprite(string image, Vector2 at, Vector2 scale, Rgba tint, float order) => new()
-    {
-        Kind = DrawKind.Sprite,
-        Image = image,
-        Position = at,
-        Scale = scale,
-        Tint = tint,
-        Order = order,
-    };
-}
-
 /// <summary>F3: frame time, the names of objects under the pointer, and every live collider outlined.</summary>
 public sealed class DebugOverlay
 {
@@ -125,9 +68,19 @@ public sealed class DebugOverlay
         var size = r.Size;
         var c = r.Centre;
         // common/shade is one world unit square.
-        into.Add(PauseCard.Sprite("common/shade", new Vector2(c.X, r.Max.Y), new Vector2(size.X, t), colour, 29_000f));
-        into.Add(PauseCard.Sprite("common/shade", new Vector2(c.X, r.Min.Y), new Vector2(size.X, t), colour, 29_000f));
-        into.Add(PauseCard.Sprite("common/shade", new Vector2(r.Min.X, c.Y), new Vector2(t, size.Y), colour, 29_000f));
-        into.Add(PauseCard.Sprite("common/shade", new Vector2(r.Max.X, c.Y), new Vector2(t, size.Y), colour, 29_000f));
+        into.Add(Sprite("common/shade", new Vector2(c.X, r.Max.Y), new Vector2(size.X, t), colour, 29_000f));
+        into.Add(Sprite("common/shade", new Vector2(c.X, r.Min.Y), new Vector2(size.X, t), colour, 29_000f));
+        into.Add(Sprite("common/shade", new Vector2(r.Min.X, c.Y), new Vector2(t, size.Y), colour, 29_000f));
+        into.Add(Sprite("common/shade", new Vector2(r.Max.X, c.Y), new Vector2(t, size.Y), colour, 29_000f));
     }
+
+    private static DrawCommand Sprite(string image, Vector2 at, Vector2 scale, Rgba tint, float order) => new()
+    {
+        Kind = DrawKind.Sprite,
+        Image = image,
+        Position = at,
+        Scale = scale,
+        Tint = tint,
+        Order = order,
+    };
 }

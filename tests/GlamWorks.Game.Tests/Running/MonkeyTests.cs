@@ -1,0 +1,148 @@
+using System.Text;
+using GlamWorks.Engine.Core;
+using GlamWorks.Engine.Hosting;
+using GlamWorks.Engine.Platform;
+using GlamWorks.Engine.Scenes;
+using GlamWorks.Engine.Sequencing;
+using GlamWorks.Game.Autoplay;
+using GlamWorks.Game.Flow;
+using GlamWorks.Game.Tests.Support;
+
+namespace GlamWorks.Game.Tests.Running;
+
+/// <summary>
+/// Every scene of the build order survives a child: 10,000 frames of random taps, slides and drags, and
+/// then the autoplay driver must still finish it. A failure prints its seed; set GLAMWORKS_MONKEY_SEED to
+/// replay it (dotnet test --filter "FullyQualifiedName~MonkeyTests").
+/// </summary>
+public class MonkeyTests
+{
+    private const int Frames = 10_000;
+
+    /// <summary>
+    /// Log lines a scene may write in play without a fault of ours, by scene, with why. None so far:
+    /// a scene that needs one names the scene-authoring error here.
+    /// </summary>
+    private static readonly Dictionary<string, string[]> AllowedErrors = new(StringComparer.Ordinal);
+
+    public static TheoryData<string> Scenes => new(ScenePlay.Files.BuildOrder);
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void A_monkey_breaks_nothing_and_the_driver_still_finishes_the_scene(string scene)
+    {
+        var failure = Run(ScenePlay.Files, ScenePlay.Assets, scene, SeedFor(scene), Frames, AllowedErrors.GetValueOrDefault(scene, []));
+        Assert.True(failure is null, failure);
+    }
+
+    [Fact]
+    public void A_scene_that_breaks_under_random_taps_fails_with_its_seed()
+    {
+        using var dir = new TempScenes(("Fragile", """
+            objects:
+              - { name: Machine, components: [ FragileMachine ] }
+              - name: Lever
+                collider: { size: [2, 2, 0.2] }
+                components: [ { SpriteButton: { targetObject: Machine, ActionDown: Pull } } ]
+              - name: Hand
+                components: [ { AutoplayHint: { Tap: Lever } } ]
+            """));
+        var failure = Run(dir.Files, dir.Assets, "Fragile", seed: 7, frames: 2_000, allowed: []);
+        Assert.NotNull(failure);
+        Assert.Contains("monkey seed 7", failure);
+        Assert.Contains("GLAMWORKS_MONKEY_SEED=7", failure);
+        Assert.Contains("FragileMachine", failure);
+    }
+
+    /// <summary>Null when the scene took it all; otherwise what went wrong, with the seed and the monkey's last moves.</summary>
+    private static string? Run(SceneFiles files, AssetPaths assets, string scene, int seed, int frames, string[] allowed)
+    {
+        GameManager.ResetForTests();
+        OnDen.ResetForTests();
+        var host = new HeadlessHost(files, strict: false, assets);
+        host.Load(scene);
+        var monkey = new Monkey(host, seed);
+        var left = 0;
+        string? trouble = null;
+        try
+        {
+            // A monkey that finishes the scene (or leaves it through the menu) is put back to go on.
+            monkey.Play(frames, () =>
+            {
+                if (host.Engine.Scenes.ActiveName == scene) return;
+                left++;
+                host.Load(scene);
+            });
+            var driver = new AutoplayDriver(host.Engine);
+            if (!driver.RunUntil(() => host.Engine.Scenes.ActiveName != scene, 600f, host.FrameTime))
+                trouble = $"the autoplay driver did not finish the scene after the monkey (stuck: {driver.IsStuck}; " +
+                          $"its last actions: {string.Join("; ", driver.Actions.TakeLast(5))})";
+        }
+        catch (Exception e)
+        {
+            trouble = $"{e.GetType().Name}: {e.Message}\n{e.StackTrace}";
+        }
+        var errors = host.Log.Lines.Where(IsError).Where(l => !allowed.Any(a => l.Contains(a, StringComparison.Ordinal))).Distinct().ToList();
+        if (trouble is null && errors.Count == 0) return null;
+
+        var text = new StringBuilder($"{scene}: monkey seed {seed} failed (replay with GLAMWORKS_MONKEY_SEED={seed}); the scene was left {left} time(s)\n");
+        if (trouble is not null) text.AppendLine(trouble);
+        foreach (var line in errors.Take(10)) text.AppendLine("  log: " + line);
+        text.AppendLine("the monkey's last moves:");
+        foreach (var move in monkey.Recent) text.AppendLine("  " + move);
+        return text.ToString();
+    }
+
+    /// <summary>A handler that failed, or a message that found no receiver.</summary>
+    private static bool IsError(string line) =>
+        line.StartsWith("error:", StringComparison.Ordinal) || line.Contains(" has no receiver ", StringComparison.Ordinal) ||
+        line.Contains(" has no method ", StringComparison.Ordinal) || line.Contains(" has no sequence ", StringComparison.Ordinal);
+
+    private static int SeedFor(string scene)
+    {
+        if (int.TryParse(Environment.GetEnvironmentVariable("GLAMWORKS_MONKEY_SEED"), out var given)) return given;
+        // FNV-1a: the same seed for a scene in every run (string.GetHashCode differs between processes).
+        var hash = 2166136261u;
+        foreach (var c in scene) hash = (hash ^ c) * 16777619u;
+        return (int)(hash & 0x7FFFFFFF);
+    }
+
+    /// <summary>A throwaway scenes folder with an empty assets folder beside it.</summary>
+    private sealed class TempScenes : IDisposable
+    {
+        private readonly string _root = Path.Combine(Path.GetTempPath(), "glamworks-monkey-" + Guid.NewGuid().ToString("N"));
+
+        public TempScenes(params (string Name, string Yaml)[] scenes)
+        {
+            Directory.CreateDirectory(Path.Combine(_root, "scenes"));
+            Directory.CreateDirectory(Path.Combine(_root, "assets", "sprites"));
+            Directory.CreateDirectory(Path.Combine(_root, "assets", "sounds"));
+            foreach (var (name, yaml) in scenes) File.WriteAllText(Path.Combine(_root, "scenes", name + ".yaml"), yaml);
+            File.WriteAllText(Path.Combine(_root, "scenes", SceneFiles.BuildOrderFile), string.Join("\n", scenes.Select(s => "- " + s.Name)));
+            Files = new SceneFiles(Path.Combine(_root, "scenes"), [typeof(AutoplayHint).Assembly, typeof(FragileMachine).Assembly]);
+        }
+
+        public SceneFiles Files { get; }
+        public AssetPaths Assets => new(_root);
+
+        public void Dispose()
+        {
+            try { Directory.Delete(_root, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+}
+
+/// <summary>A machine that breaks when its lever is pulled while it is already running: a double tap finds it.</summary>
+public sealed class FragileMachine : Behaviour
+{
+    private bool _running;
+
+    public IEnumerator<Wait> Pull()
+    {
+        if (_running) throw new InvalidOperationException("pulled while running");
+        _running = true;
+        yield return Wait.Seconds(2f);
+        _running = false;
+    }
+}
