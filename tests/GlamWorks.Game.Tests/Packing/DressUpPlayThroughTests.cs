@@ -1,0 +1,120 @@
+using GlamWorks.Game.Flow;
+using GlamWorks.Game.Packing;
+using GlamWorks.Game.Tests.Support;
+
+namespace GlamWorks.Game.Tests.Packing;
+
+/// <summary>The dress-up from its scene file, played by hand: categories, options, and the ways out.</summary>
+public sealed class DressUpPlayThroughTests
+{
+    public const string Scene = "14DressUp";
+
+    public static readonly string[] Panels = ["EyesPannel", "ShadesPannel", "LipstickPannel", "HairsPannel", "BlusesPannel"];
+
+    /// <summary>The five features on the girl: each group's variants, in the order of its options.</summary>
+    public static readonly string[] Features = ["Girl/Eyes", "Girl/Shades", "Girl/Lips", "Girl/Hairs", "Girl/Blouses"];
+
+    /// <summary>Which variants of each feature are shown, as the player sees the girl.</summary>
+    public static string Look(ScenePlay play) =>
+        string.Join(" | ", Features.Select(f => string.Join(",", play[f].Children.Where(c => c.ActiveSelf).Select(c => c.Name))));
+
+    private static string OpenPanels(ScenePlay play) => string.Join(",", Panels.Where(play.Shown));
+
+    [Fact]
+    public void The_scene_file_has_no_faults()
+    {
+        var play = new ScenePlay(Scene);
+        Assert.Empty(ScenePlay.Files.CheckScene(Scene, play.Engine));
+    }
+
+    [Fact]
+    public void It_starts_with_the_girl_plain_no_panel_open_and_a_hand_on_the_hair_button()
+    {
+        var play = new ScenePlay(Scene);
+        play.Step();
+        Assert.Equal("Eyes1 |  |  | Hair1 | Blouse1", Look(play));
+        Assert.Equal("", OpenPanels(play));
+        Assert.False(play.Shown("NextButton"));
+        Assert.False(play.Emitting("EndParticle"));
+        Assert.True(play.Shown("HandCategory"));
+        Assert.True(play.Usable("Categories/Hairs"));
+        var girl = play["DressUp"].Require<GirlReady>();
+        Assert.All(new[] { girl.EyesGirl, girl.ShadesGirl, girl.LipStickGirl, girl.HairsGirl, girl.BluesGirl }, l => Assert.Equal(5, l.Count));
+    }
+
+    [Fact]
+    public void A_player_picks_a_hair_style_and_the_Next_button_takes_her_back_to_the_menu()
+    {
+        var play = new ScenePlay(Scene);
+        play.Tap("Categories/Hairs");
+        Assert.True(play.Emitting("EndParticle"));
+        Assert.Contains("sparkle", play.Sounds);
+        Assert.True(play.Shown("NextButton"));
+        Assert.Equal("HairsPannel", OpenPanels(play));
+        play.Step();
+        Assert.False(play.Shown("HandCategory"));
+        Assert.True(play.Shown("HairsPannel/HandHair"));
+
+        play.Tap("HairsPannel/Hair3");
+        Assert.Equal("Eyes1 |  |  | Hair3 | Blouse1", Look(play));
+        play.Step();
+        Assert.False(play.Shown("HairsPannel/HandHair"));
+
+        play.StepUntil(() => play.Usable("NextButton"), "the Next button's slide-in");
+        play.Tap("NextButton");
+        play.StepUntil(() => play.SceneName == GirlReady.MenuScene, "the menu");
+    }
+
+    [Fact]
+    public void Home_stops_the_confetti_and_loads_the_menu()
+    {
+        var play = new ScenePlay(Scene);
+        play.Tap("Categories/Eyes");
+        var confetti = play["EndParticle"].Require<Engine.Particles.ParticleSystem>();
+        play.Host.Tap(play["HomeBtn"]);
+        play.StepUntil(() => !confetti.IsPlaying, "the confetti stopping", 1f);
+        play.StepUntil(() => play.SceneName == GirlReady.MenuScene, "the menu", 2f);
+        Assert.Equal([Scene, GirlReady.MenuScene], play.Host.ScenesStarted);
+    }
+
+    [Fact]
+    public void Exit_quits_at_once_and_rate_opens_the_store_page_of_the_build()
+    {
+        var play = new ScenePlay(Scene);
+        play.Tap("RateBtn");
+        Assert.Equal([BuildSettings.Of(play.Engine).StoreUrl], play.Host.Application.OpenedUrls);
+        Assert.StartsWith("https://", play.Host.Application.OpenedUrls[0]);
+        Assert.False(play.Host.Application.QuitRequested);
+        play.Tap("ExitBtn");
+        Assert.True(play.Host.Application.QuitRequested);
+    }
+
+    [Fact]
+    public void The_panels_are_exclusive_after_each_category_tap_in_any_order_and_again()
+    {
+        var play = new ScenePlay(Scene);
+        (string Button, string Panel)[] taps =
+        [
+            ("Blouses", "BlusesPannel"), ("Eyes", "EyesPannel"), ("Eyes", "EyesPannel"), ("Lipsticks", "LipstickPannel"),
+            ("Hairs", "HairsPannel"), ("Shades", "ShadesPannel"), ("Blouses", "BlusesPannel"),
+        ];
+        foreach (var (button, panel) in taps)
+        {
+            play.Tap("Categories/" + button);
+            Assert.Equal(panel, OpenPanels(play));
+        }
+    }
+
+    [Fact]
+    public void A_category_tapped_again_plays_the_confetti_again_and_leaves_Next_as_it_is()
+    {
+        var play = new ScenePlay(Scene);
+        play.Tap("Categories/Eyes");
+        play.StepUntil(() => !play.Emitting("EndParticle"), "the end of the confetti's burst", 5f);
+        play.StepUntil(() => play.Usable("NextButton"), "the Next button's slide-in");
+        play.Tap("Categories/Eyes");
+        Assert.True(play.Emitting("EndParticle"));
+        Assert.Equal(2, play.SoundEvents.Count(s => s.Clip == "sparkle" && s.Source == "EndParticle"));
+        Assert.True(play.Usable("NextButton"));
+    }
+}
