@@ -128,7 +128,7 @@ def opt_eye():
     doc = Doc(34, 34)
     doc.add(circle(17, 17, 14, doc.rg("oiris", [(0, "#FFFFFF"), (0.6, "#F1F1F1"), (1, "#BDBDBD")]), stroke="#8A8A8A",
                    stroke_width=2.5))
-    doc.add(circle(17, 17, 6.5, "#2A1628"))
+    doc.add(circle(17, 17, 6.5, "#33192F"))
     doc.add(circle(21, 13, 3.5, "#FFFFFF"))
     save(doc, "opt-iris")
 
@@ -161,7 +161,7 @@ def opt_hair(i):
     # the girl's head with that hair, small
     doc = Doc(70, 70)
     s = 0.22
-    irises = [circle(ex, girl.EYE_Y + 3, 17, "#8A5A3C") for ex in girl.EYES] + [circle(ex, girl.EYE_Y + 3, 8, "#2A1628") for ex in girl.EYES]
+    irises = [circle(ex, girl.EYE_Y + 3, 17, "#8A5A3C") for ex in girl.EYES] + [circle(ex, girl.EYE_Y + 3, 8, "#33192F") for ex in girl.EYES]
     content = [girl.hair_back(doc, i), girl.head(doc), *irises, girl.eyes_top(doc), girl.hair_front(doc, i)]
     doc.add(g(content, transform=f"translate(35 37) scale({s}) translate({-GX} -250)"))
     save(doc, f"opt-hair-{i + 1}")

@@ -74,7 +74,7 @@ def iris(doc):
     for ex in EYES:
         out.append(circle(ex, EYE_Y + 3, 17, fill, stroke="#8A8A8A", stroke_width=2.5))
         out.append(circle(ex, EYE_Y + 3, 11, "none", stroke="#FFFFFF", stroke_width=2, opacity="0.6"))
-        out.append(circle(ex, EYE_Y + 3, 8, "#2A1628"))
+        out.append(circle(ex, EYE_Y + 3, 8, "#33192F"))
     return "\n".join(out)
 
 

@@ -59,13 +59,13 @@ public sealed class DressUpCamera : Behaviour
             Engine.Log.Line($"camera: saved {r.Path}");
             Speaker().PlayOneShot(ShutterSound);
             if (Flash is not null) StartRoutine(FlashOnce(Flash));
-            ShowNote($"Saved to {Tilde(r.Path)}");
+            ShowNote($"Saved in {FolderOf(r.Path)}");
         }
         else
         {
             Engine.Log.Line($"camera: the picture was not saved to {r.Path}: {r.Problem}");
             Speaker().PlayOneShot(ProblemSound);
-            ShowNote(r.Problem == NoViewCapture.Reason ? "No window here: no picture to take" : $"Could not save the picture in {Tilde(Path.GetDirectoryName(r.Path) ?? r.Path)}");
+            ShowNote(r.Problem == NoViewCapture.Reason ? "No window here: no picture to take" : $"Could not save the picture in {FolderOf(r.Path)}");
         }
     }
 
@@ -102,6 +102,19 @@ public sealed class DressUpCamera : Behaviour
     }
 
     private AudioSource Speaker() => Owner.Get<AudioSource>() ?? Owner.Add<AudioSource>();
+
+    /// <summary>The note's card holds about fifty letters: a long folder keeps its end, which says the most.</summary>
+    private const int FolderLetters = 28;
+
+    private static string FolderOf(string file)
+    {
+        var folder = Tilde(Path.GetDirectoryName(file) ?? file);
+        if (folder.Length <= FolderLetters) return folder;
+        // Whole folder names only: drop them from the front until the rest fits.
+        var cut = folder.IndexOf('/', 1);
+        while (cut > 0 && folder.Length - cut + 1 > FolderLetters) cut = folder.IndexOf('/', cut + 1);
+        return cut > 0 ? "…" + folder[cut..] : "…/" + Path.GetFileName(folder);
+    }
 
     private static string Tilde(string path)
     {

@@ -74,7 +74,7 @@ public sealed class DressUpCameraTests
         var shownAt = play.Now;
         Assert.True(play.Shown("Flash"));
         Assert.True(play.Shown("Note"));
-        Assert.Equal($"Saved to {capture.Requests[0].Path}", NoteText(play));
+        Assert.Equal("Saved in /pictures", NoteText(play));
         Assert.Contains("camera", play.Sounds);
         Assert.Contains($"camera: saved {capture.Requests[0].Path}", play.Log);
 
@@ -87,6 +87,7 @@ public sealed class DressUpCameraTests
 
     [Theory]
     [InlineData("the folder /pictures cannot be written", "Could not save the picture in /pictures")]
+    [InlineData("the folder /pictures cannot be made (no room)", "Could not save the picture in /pictures")]
     [InlineData(NoViewCapture.Reason, "No window here: no picture to take")]
     public void A_picture_that_cannot_be_saved_says_why_without_a_flash_and_play_goes_on(string problem, string note)
     {
@@ -103,6 +104,17 @@ public sealed class DressUpCameraTests
 
         play.Tap("Categories/Eyes");
         Assert.Equal("EyesPannel", string.Join(",", DressUpPlayThroughTests.Panels.Where(play.Shown)));
+    }
+
+    [Fact]
+    public void A_long_folder_keeps_its_end_on_the_note()
+    {
+        var (play, capture, camera) = Open();
+        camera.Folder = () => "/media/usb-stick/family/holidays/2026/Pictures";
+        play.Tap("CameraBtn");
+        capture.Answer(saved: true);
+        play.Step();
+        Assert.Equal("Saved in …/holidays/2026/Pictures", NoteText(play));
     }
 
     [Fact]
