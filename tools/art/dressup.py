@@ -187,7 +187,7 @@ def panel():
 
 
 def note_card():
-    w, h = 780, 70
+    w, h = 600, 70
     doc = Doc(w + 8, h + 10)
     doc.add(rect(6, 9, w - 4, h - 4, PLUM, rx=32, opacity="0.2"))
     doc.add(rect(3, 3, w - 4, h - 4, doc.lg("note", [(0, "#FFFFFF"), (1, "#FFF4E8")]), rx=32, **O3))

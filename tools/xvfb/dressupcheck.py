@@ -45,10 +45,15 @@ def check_picture(picture, screenshot):
 def check_note(shot, before):
     _, _, now = load(shot)
     _, _, then = load(before)
-    # the card's cream face along the top, left and right of its text
-    points = [(x, y) for x in (330, 360, 900, 930) for y in (40, 52)]
-    cream = [p for p in points if min(now(*p)) > 225 and distance(now(*p), then(*p)) > 30]
-    assert len(cream) >= len(points) - 2, f'no note card at the top ({len(cream)} of {len(points)} points changed to cream)'
+
+    def dark(px, x, y):
+        return max(px(x, y)) < 150
+
+    # the card's plum outline along its top edge, where the wall has none, and the plum disc of its camera
+    xs = (420, 520, 620, 720, 820)
+    edge = [x for x in xs if any(dark(now, x, y) for y in range(5, 17)) and not any(dark(then, x, y) for y in range(5, 17))]
+    assert len(edge) == len(xs), f'no note card at the top (its edge found at {len(edge)} of {len(xs)} places)'
+    assert dark(now, 344, 45) and not dark(then, 344, 45), f'no camera disc on the note ({now(344, 45)})'
     print('window-test: the note card shows at the top')
 
 

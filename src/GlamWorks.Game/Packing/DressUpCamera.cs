@@ -65,7 +65,7 @@ public sealed class DressUpCamera : Behaviour
         {
             Engine.Log.Line($"camera: the picture was not saved to {r.Path}: {r.Problem}");
             Speaker().PlayOneShot(ProblemSound);
-            ShowNote(r.Problem == NoViewCapture.Reason ? "No window here: no picture to take" : $"Could not save the picture in {FolderOf(r.Path)}");
+            ShowNote(r.Problem == NoViewCapture.Reason ? "No window here: no picture to take" : $"Cannot save in {FolderOf(r.Path)}");
         }
     }
 

@@ -86,8 +86,8 @@ public sealed class DressUpCameraTests
     }
 
     [Theory]
-    [InlineData("the folder /pictures cannot be written", "Could not save the picture in /pictures")]
-    [InlineData("the folder /pictures cannot be made (no room)", "Could not save the picture in /pictures")]
+    [InlineData("the folder /pictures cannot be written", "Cannot save in /pictures")]
+    [InlineData("the folder /pictures cannot be made (no room)", "Cannot save in /pictures")]
     [InlineData(NoViewCapture.Reason, "No window here: no picture to take")]
     public void A_picture_that_cannot_be_saved_says_why_without_a_flash_and_play_goes_on(string problem, string note)
     {
