@@ -4,14 +4,20 @@ namespace GlamWorks.Game.Packing;
 
 /// <summary>
 /// On a hint hand of the dress-up, whose buttons know nothing of hands: the hand goes away for good once
-/// <see cref="Done"/> is shown (the Next button after the first category, the variant an option puts on).
+/// any of <see cref="Done"/> is shown (the Next button after the first category; any hair style but the
+/// one she starts with).
 /// </summary>
 public sealed class HintUntil : Behaviour
 {
-    public SceneObject? Done;
+    public List<SceneObject> Done = [];
 
     protected override void Update()
     {
-        if (Done is { ActiveInHierarchy: true }) Owner.SetActive(false);
+        foreach (var o in Done)
+            if (o.ActiveInHierarchy)
+            {
+                Owner.SetActive(false);
+                return;
+            }
     }
 }

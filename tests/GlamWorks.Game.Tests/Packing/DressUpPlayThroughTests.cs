@@ -65,6 +65,21 @@ public sealed class DressUpPlayThroughTests
         play.StepUntil(() => play.SceneName == GirlReady.MenuScene, "the menu");
     }
 
+    [Theory]
+    [InlineData("Hair1", true)]   // the style she has on already: still nothing new, the hand stays
+    [InlineData("Hair5", false)]  // any new style, not only the one the hand points at
+    public void The_hair_hand_goes_once_she_wears_a_new_style(string option, bool handStays)
+    {
+        var play = new ScenePlay(Scene);
+        play.Tap("Categories/Hairs");
+        play.Tap("HairsPannel/" + option);
+        play.Step();
+        Assert.Equal(handStays, play.Shown("HairsPannel/HandHair"));
+        play.Tap("Categories/Eyes");
+        play.Tap("Categories/Hairs");
+        Assert.Equal(handStays, play.Shown("HairsPannel/HandHair"));
+    }
+
     [Fact]
     public void Home_stops_the_confetti_and_loads_the_menu()
     {
