@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using GlamWorks.Engine.Hosting;
+using GlamWorks.Testing;
 using GlamWorks.Engine.Particles;
 using GlamWorks.Engine.Rendering;
 

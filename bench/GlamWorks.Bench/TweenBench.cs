@@ -1,7 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using GlamWorks.Engine.Core;
-using GlamWorks.Engine.Hosting;
+using GlamWorks.Testing;
 using GlamWorks.Engine.Tweening;
 
 namespace GlamWorks.Bench;

@@ -66,7 +66,7 @@ public static class Buf
         var table = new double[length];
         for (int i = 0; i < length; i++)
         {
-            table[i] = rng.Signed();
+            table[i] = rng.White();
         }
         return table;
     }

@@ -3,7 +3,14 @@ namespace SoundForge;
 /// <summary>Sample rate, unit conversions and the waveform shapes every generator shares.</summary>
 public static class Dsp
 {
-    public const int Rate = 22050;
+    public const int Rate = 44100;
+
+    /// <summary>
+    /// The rate the instruments, noises and rooms were first voiced at. The few settings that
+    /// count in samples rather than seconds or hertz (noise density, the reverb's delay lines)
+    /// are converted from it, so the sounds keep their character at <see cref="Rate"/>.
+    /// </summary>
+    public const int VoicedRate = 22050;
     public const double Tau = Math.PI * 2.0;
 
     public static int Samples(double seconds) => (int)Math.Round(seconds * Rate);
@@ -125,6 +132,15 @@ public sealed class Rng
 
     /// <summary>Uniform in [-1, 1).</summary>
     public double Signed() => Next() * 2.0 - 1.0;
+
+    /// <summary>
+    /// One sample of white noise. Its level is set so the noise has the same energy per hertz
+    /// as it had at <see cref="Dsp.VoicedRate"/>: a filtered hiss comes out as loud as it was
+    /// voiced, and the octave above the old limit adds the air it lacked.
+    /// </summary>
+    public double White() => Signed() * WhiteGain;
+
+    private static readonly double WhiteGain = Math.Sqrt((double)Dsp.Rate / Dsp.VoicedRate);
 
     public int Int(int lo, int hiExclusive) => lo + (int)(Next() * (hiExclusive - lo));
 }

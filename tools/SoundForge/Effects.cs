@@ -23,7 +23,7 @@ public static class Effects
             double t = n / R;
             double f = 330.0 + 420.0 * Math.Exp(-t / 0.012);
             double body = Wave.Sine(osc.Step(f)) * Env.Perc(t, 0.0015, 0.02);
-            double tap = lp.LowPass(rng.Signed(), 2500.0) * Env.Perc(t, 0.0003, 0.003) * 0.5;
+            double tap = lp.LowPass(rng.White(), 2500.0) * Env.Perc(t, 0.0003, 0.003) * 0.5;
             b[n] = body + tap;
         }
         return b;
@@ -77,7 +77,7 @@ public static class Effects
             double t = n / R;
             double x = t / length;
             double centre = 350.0 + 2100.0 * Math.Sin(Math.PI * Math.Pow(x, 0.8));
-            double v = bp.BandPass(rng.Signed(), centre, 1.4);
+            double v = bp.BandPass(rng.White(), centre, 1.4);
             b[n] = lp.LowPass(v, 4000.0) * Env.Hump(t, length, 0.42);
         }
         return b;
@@ -128,17 +128,20 @@ public static class Effects
         var grains = new Svf();
         var stream = new Svf();
         double grainLevel = 0.0;
+        // Sparse random impulses make the grainy "sand" texture: about 1,760 grains a second,
+        // each dying away in well under a millisecond.
+        double grainChance = 1760.0 / R;
+        double grainFade = Math.Exp(-1.0 / (0.00063 * R));
         for (int n = 0; n < b.Length; n++)
         {
             double t = n / R;
-            // Sparse random impulses make the grainy "sand" texture.
-            if (rng.Next() < 0.08)
+            if (rng.Next() < grainChance)
             {
                 grainLevel = rng.Range(0.3, 1.0);
             }
-            grainLevel *= 0.93;
-            double g = grains.BandPass(rng.Signed() * grainLevel, 3200.0, 1.2);
-            double s = stream.BandPass(rng.Signed(), 1300.0 + 250.0 * Math.Sin(Dsp.Tau * 5.0 * t), 1.6);
+            grainLevel *= grainFade;
+            double g = grains.BandPass(rng.White() * grainLevel, 3200.0, 1.2);
+            double s = stream.BandPass(rng.White(), 1300.0 + 250.0 * Math.Sin(Dsp.Tau * 5.0 * t), 1.6);
             b[n] = (0.7 * g + 0.45 * s) * Env.Gate(t, length, 0.12, 0.45);
         }
         for (int i = 0; i < 9; i++)
@@ -184,8 +187,8 @@ public static class Effects
             double t = n / R;
             double x = t / length;
             double hz = 320.0 * Math.Pow(3.4, x);
-            double c = cavity.BandPass(rng.Signed(), hz, 7.0);
-            double s = splash.HighPass(rng.Signed(), 2500.0) * 0.025;
+            double c = cavity.BandPass(rng.White(), hz, 7.0);
+            double s = splash.HighPass(rng.White(), 2500.0) * 0.025;
             b[n] = (0.8 * c + s) * Env.Gate(t, length, 0.08, 0.2);
         }
         double when = 0.05;
@@ -235,7 +238,7 @@ public static class Effects
             double t = n / R;
             double burst = Env.Perc(t - 0.03, 0.025, 0.14);
             double cutoff = 430.0 + 1700.0 * burst;
-            double roar = body.LowPass(rng.Signed(), cutoff, 0.9);
+            double roar = body.LowPass(rng.White(), cutoff, 0.9);
             double level = 0.9 * burst + 0.22 * Env.Gate(t - 0.03, length - 0.03, 0.05, 0.5);
             double low = Math.Sin(Dsp.Tau * thump.Step(55.0 + 40.0 * Math.Exp(-t / 0.05))) * Env.Perc(t - 0.03, 0.01, 0.09);
             b[n] = roar * level + 0.5 * low;
@@ -254,7 +257,7 @@ public static class Effects
         {
             double t = n / R;
             double cutoff = 160.0 + 1300.0 * Math.Exp(-t / 0.07);
-            b[n] = lp.LowPass(rng.Signed(), cutoff, 1.1) * Env.Perc(t, 0.012, 0.08);
+            b[n] = lp.LowPass(rng.White(), cutoff, 1.1) * Env.Perc(t, 0.012, 0.08);
         }
         return b;
     }
@@ -270,7 +273,7 @@ public static class Effects
         for (int n = 0; n < b.Length; n++)
         {
             double t = n / R;
-            double x = hp.HighPass(rng.Signed(), 2200.0, 0.8);
+            double x = hp.HighPass(rng.White(), 2200.0, 0.8);
             double v = tone.LowPass(x, 7000.0 - 2500.0 * (t / length), 0.8);
             b[n] = v * Env.Perc(t, 0.03, 0.2) * Env.Gate(t, length, 0.001, 0.15);
         }
@@ -349,8 +352,8 @@ public static class Effects
             double t = n / R;
             double f = 48.0 + 100.0 * Math.Exp(-t / 0.035);
             double body = Wave.Sine(osc.Step(f)) * Env.Perc(t, 0.002, 0.12);
-            double hit = knock.LowPass(rng.Signed(), 900.0, 0.8) * Env.Perc(t, 0.0005, 0.018);
-            double puff = air.BandPass(rng.Signed(), 1100.0, 0.7) * Env.Perc(t - 0.04, 0.03, 0.1) * 0.35;
+            double hit = knock.LowPass(rng.White(), 900.0, 0.8) * Env.Perc(t, 0.0005, 0.018);
+            double puff = air.BandPass(rng.White(), 1100.0, 0.7) * Env.Perc(t - 0.04, 0.03, 0.1) * 0.35;
             b[n] = body + 0.8 * hit + puff;
         }
         return b;
@@ -418,7 +421,7 @@ public static class Effects
                 hz = 45.0 + 40.0 * Env.Perc(u, 0.12, 0.25);
                 level = (0.65 + 0.35 * Env.Perc(u, 0.12, 0.3)) * Dsp.Smooth(0.0, 0.04, u);
             }
-            double v = engine.Next(osc.Step(hz), hz, rng.Signed());
+            double v = engine.Next(osc.Step(hz), hz, rng.White());
             b[n] = v * level * Env.Gate(t, length, 0.02, 0.3);
         }
         return b;
@@ -433,8 +436,9 @@ public static class Effects
         return Buf.Circular(length, n =>
         {
             double t = (double)n / R;
-            // 45 Hz firing and a 3 Hz rock: whole cycles in two seconds.
-            double phase = Dsp.Frac(45.0 * t);
+            // 45 Hz firing and a 3 Hz rock: whole cycles in two seconds. The loop starts between
+            // two firings, where the wave is smooth, so the encoder has no edge to blur at the seam.
+            double phase = Dsp.Frac(45.0 * t + 0.6);
             double rock = 0.85 + 0.15 * Math.Sin(Dsp.Tau * 3.0 * t);
             return engine.Next(phase, 45.0, noise[n % length]) * rock;
         });
@@ -458,7 +462,7 @@ public static class Effects
         for (int n = 0; n < b.Length; n++)
         {
             double t = n / R;
-            b[n] += 0.05 * hp.HighPass(rng.Signed(), 6500.0) * Env.Hump(t, 0.9, 0.35);
+            b[n] += 0.05 * hp.HighPass(rng.White(), 6500.0) * Env.Hump(t, 0.9, 0.35);
         }
         return b;
     }
@@ -506,15 +510,18 @@ public static class Effects
         var rng = new Rng(603);
         var rattle = new Svf();
         double grain = 0.0;
+        // Coins shaken in the drawer: some 220 little knocks a second, each gone in a couple of milliseconds.
+        double knockChance = 220.0 / R;
+        double knockFade = Math.Exp(-1.0 / (0.0015 * R));
         for (int n = 0; n < Dsp.Samples(0.3); n++)
         {
             double t = n / R;
-            if (rng.Next() < 0.01)
+            if (rng.Next() < knockChance)
             {
                 grain = rng.Range(0.5, 1.0);
             }
-            grain *= 0.97;
-            b[n] += 0.7 * rattle.BandPass(rng.Signed() * grain, 3400.0, 2.0) * Env.Gate(t, 0.3, 0.01, 0.1);
+            grain *= knockFade;
+            b[n] += 0.7 * rattle.BandPass(rng.White() * grain, 3400.0, 2.0) * Env.Gate(t, 0.3, 0.01, 0.1);
         }
         Parts.Tick(b, 0.0, 1800.0, 3.0, 0.01, 0.8, 604);
         Parts.Bell(b, 0.16, Dsp.Hz(96), 0.22, 0.5, ratio: 2.0, index: 1.0);
@@ -545,7 +552,7 @@ public static class Effects
         for (int n = 0; n < b.Length; n++)
         {
             double t = n / R;
-            double cymbal = hp.HighPass(rng.Signed(), 6000.0, 0.7) * Env.Perc(t - 0.2, 0.03, 0.35) * 0.1;
+            double cymbal = hp.HighPass(rng.White(), 6000.0, 0.7) * Env.Perc(t - 0.2, 0.03, 0.35) * 0.1;
             double boom = Wave.Sine(timp.Step(98.0 + 20.0 * Math.Exp(-Math.Max(0, t - 0.2) / 0.03))) * Env.Perc(t - 0.2, 0.004, 0.25) * 0.7;
             b[n] += cymbal + boom;
         }
@@ -631,7 +638,7 @@ public static class Effects
         for (int n = 0; n < b.Length; n++)
         {
             double t = n / R;
-            double buzz = Wave.Pulse(90.0 * t, 0.3, 90.0 / R) + 0.3 * rng.Signed();
+            double buzz = Wave.Pulse(90.0 * t, 0.3, 90.0 / R) + 0.3 * rng.White();
             b[n] += 0.22 * motor.BandPass(buzz, 950.0, 2.0) * Env.Hump(t - 0.12, 0.28, 0.3);
         }
         return b;
@@ -649,7 +656,7 @@ public static class Effects
         {
             double t = n / R;
             double grain = flutter.LowPass(Math.Abs(rng.Signed()), 30.0) * 2.0;
-            double v = bp.BandPass(rng.Signed(), 1400.0 + 1400.0 * Math.Sin(Math.PI * t / length), 0.8);
+            double v = bp.BandPass(rng.White(), 1400.0 + 1400.0 * Math.Sin(Math.PI * t / length), 0.8);
             b[n] = v * Env.Hump(t, length, 0.35) * (0.45 + 0.9 * grain);
         }
         return b;

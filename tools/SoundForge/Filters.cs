@@ -65,11 +65,19 @@ public sealed class OnePole
     public double HighPass(double x, double hz) => x - LowPass(x, hz);
 }
 
-/// <summary>Mono room reverb: eight damped combs into four all-passes (the classic Schroeder-Moorer layout).</summary>
+/// <summary>
+/// Room reverb: eight damped combs into four all-passes (the classic Schroeder-Moorer layout).
+/// A stereo room is two of them, the right one's lines a hair longer, so the two sides ring
+/// alike but never in step.
+/// </summary>
 public sealed class Reverb
 {
+    // Delay lines in samples at the rate the room was tuned at (Dsp.VoicedRate).
     private static readonly int[] CombLengths = [558, 594, 638, 678, 711, 745, 778, 808];
     private static readonly int[] AllPassLengths = [278, 220, 170, 112];
+
+    /// <summary>How much longer the right side's lines are, in seconds (Freeverb's 23 samples at 44.1 kHz).</summary>
+    public const double StereoSpreadSeconds = 23.0 / 44100.0;
 
     private readonly double[][] _combs;
     private readonly double[] _combStore;
@@ -79,14 +87,21 @@ public sealed class Reverb
     private readonly double _feedback;
     private readonly double _damp;
 
-    public Reverb(double size, double damp)
+    /// <param name="size">comb feedback, 0..1: how long the room rings</param>
+    /// <param name="damp">how quickly the highs die, 0..1, as it was voiced at Dsp.VoicedRate</param>
+    /// <param name="spreadSeconds">added to every line; 0 for the left side, <see cref="StereoSpreadSeconds"/> for the right</param>
+    public Reverb(double size, double damp, double spreadSeconds = 0.0)
     {
+        double scale = (double)Dsp.Rate / Dsp.VoicedRate;
+        int spread = (int)Math.Round(spreadSeconds * Dsp.Rate);
         _feedback = size;
-        _damp = damp;
-        _combs = CombLengths.Select(n => new double[n]).ToArray();
+        // The damping is a one-pole in each comb's loop; its pole moves with the rate so the
+        // highs die at the same speed in seconds.
+        _damp = Math.Pow(damp, 1.0 / scale);
+        _combs = CombLengths.Select(n => new double[(int)Math.Round(n * scale) + spread]).ToArray();
         _combStore = new double[CombLengths.Length];
         _combPos = new int[CombLengths.Length];
-        _allPasses = AllPassLengths.Select(n => new double[n]).ToArray();
+        _allPasses = AllPassLengths.Select(n => new double[(int)Math.Round(n * scale) + spread]).ToArray();
         _allPassPos = new int[AllPassLengths.Length];
     }
 

@@ -87,7 +87,7 @@ public static class Instruments
             double p = osc.Step(hz * vibrato);
             double tone = Wave.Sine(p) + 0.18 * Wave.Sine(2.0 * p) + 0.05 * Wave.Sine(3.0 * p);
             double env = Env.Adsr(t, seconds, 0.07, 0.3, 0.8, 0.22);
-            double air = breath.BandPass(rng.Signed(), Math.Min(hz * 2.0, 8000.0), 3.0) * (0.1 + 0.25 * Math.Exp(-t / 0.08));
+            double air = breath.BandPass(rng.White(), Math.Min(hz * 2.0, 8000.0), 3.0) * (0.1 + 0.25 * Math.Exp(-t / 0.08));
             b[n] = velocity * (tone + air) * env;
         }
         return b;
@@ -197,7 +197,7 @@ public static class Instruments
                 flams += Env.Perc(t - k * 0.009, 0.0008, 0.006);
             }
             double env = 0.7 * flams + 0.5 * Env.Perc(t - 0.018, 0.001, 0.07);
-            b[n] = velocity * bp.BandPass(rng.Signed(), 1500.0, 0.9) * env;
+            b[n] = velocity * bp.BandPass(rng.White(), 1500.0, 0.9) * env;
         }
         return b;
     }
@@ -210,7 +210,7 @@ public static class Instruments
         for (int n = 0; n < b.Length; n++)
         {
             double t = n / R;
-            double noise = bp.BandPass(rng.Signed(), 2500.0, 0.7) * Env.Perc(t, 0.001, 0.05);
+            double noise = bp.BandPass(rng.White(), 2500.0, 0.7) * Env.Perc(t, 0.001, 0.05);
             double tone = Math.Sin(Dsp.Tau * 190.0 * t) * Env.Perc(t, 0.001, 0.03);
             b[n] = velocity * (noise + 0.5 * tone);
         }
@@ -224,7 +224,7 @@ public static class Instruments
         for (int n = 0; n < b.Length; n++)
         {
             double t = n / R;
-            b[n] = velocity * hp.HighPass(rng.Signed(), 7000.0, 0.8) * Env.Perc(t, 0.0005, 0.018);
+            b[n] = velocity * hp.HighPass(rng.White(), 7000.0, 0.8) * Env.Perc(t, 0.0005, 0.018);
         }
         return b;
     }
@@ -236,7 +236,7 @@ public static class Instruments
         for (int n = 0; n < b.Length; n++)
         {
             double t = n / R;
-            b[n] = velocity * hp.HighPass(rng.Signed(), 6500.0, 0.8) * Env.Perc(t, 0.001, 0.1);
+            b[n] = velocity * hp.HighPass(rng.White(), 6500.0, 0.8) * Env.Perc(t, 0.001, 0.1);
         }
         return b;
     }
@@ -248,7 +248,7 @@ public static class Instruments
         for (int n = 0; n < b.Length; n++)
         {
             double t = n / R;
-            b[n] = velocity * bp.BandPass(rng.Signed(), 6000.0, 1.2) * Env.Perc(t, 0.008, 0.025);
+            b[n] = velocity * bp.BandPass(rng.White(), 6000.0, 1.2) * Env.Perc(t, 0.008, 0.025);
         }
         return b;
     }
@@ -275,7 +275,7 @@ public static class Instruments
         for (int n = 0; n < b.Length; n++)
         {
             double t = n / R;
-            double brush = bp.BandPass(rng.Signed(), 3000.0, 0.6) * Env.Perc(t, 0.004, 0.05);
+            double brush = bp.BandPass(rng.White(), 3000.0, 0.6) * Env.Perc(t, 0.004, 0.05);
             double knock = Math.Sin(Dsp.Tau * 520.0 * t) * Env.Perc(t, 0.0008, 0.015);
             b[n] = velocity * (0.8 * brush + 0.5 * knock);
         }

@@ -13,6 +13,62 @@ public static class Meter
         return peak;
     }
 
+    /// <summary>
+    /// True peak (ITU-R BS.1770 annex 2): the highest level the waveform reaches between samples
+    /// as well as on them, found by four-times oversampling, so what a playback filter rebuilds
+    /// is counted too.
+    /// </summary>
+    public static double TruePeak(double[] x)
+    {
+        double peak = Peak(x);
+        int taps = Oversampler.GetLength(1);
+        for (int n = 0; n < x.Length + taps; n++)
+        {
+            for (int phase = 1; phase < 4; phase++)
+            {
+                double y = 0.0;
+                for (int k = 0; k < taps; k++)
+                {
+                    int i = n - k;
+                    if (i >= 0 && i < x.Length)
+                    {
+                        y += x[i] * Oversampler[phase, k];
+                    }
+                }
+                peak = Math.Max(peak, Math.Abs(y));
+            }
+        }
+        return peak;
+    }
+
+    /// <summary>The four phases of a Blackman-windowed sinc interpolator, 32 taps each; phase 0 is the samples themselves.</summary>
+    private static readonly double[,] Oversampler = MakeOversampler(32);
+
+    private static double[,] MakeOversampler(int tapsPerPhase)
+    {
+        var h = new double[4, tapsPerPhase];
+        double delay = tapsPerPhase / 2;
+        for (int phase = 1; phase < 4; phase++)
+        {
+            // Phase p rebuilds the waveform p/4 of a sample after input sample n - delay.
+            double sum = 0.0;
+            for (int k = 0; k < tapsPerPhase; k++)
+            {
+                double t = k - delay + phase / 4.0;
+                double sinc = Math.Sin(Math.PI * t) / (Math.PI * t);
+                double w = t / tapsPerPhase + 0.5;
+                double window = 0.42 - 0.5 * Math.Cos(Dsp.Tau * w) + 0.08 * Math.Cos(2.0 * Dsp.Tau * w);
+                h[phase, k] = sinc * window;
+                sum += h[phase, k];
+            }
+            for (int k = 0; k < tapsPerPhase; k++)
+            {
+                h[phase, k] /= sum;
+            }
+        }
+        return h;
+    }
+
     public static double Rms(double[] x)
     {
         double sum = 0.0;

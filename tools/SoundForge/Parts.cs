@@ -47,7 +47,7 @@ public static class Parts
         for (int i = 0; i < length; i++)
         {
             double t = (double)i / Dsp.Rate;
-            double burst = rng.Signed() * Env.Perc(t, 0.0005, 0.0015);
+            double burst = rng.White() * Env.Perc(t, 0.0005, 0.0015);
             double v = bp.BandPass(burst, hz, q) * Env.Perc(t, 0.0002, decay);
             Buf.Add(buffer, s0 + i, amp * v, wrap);
         }

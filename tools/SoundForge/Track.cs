@@ -1,13 +1,20 @@
 namespace SoundForge;
 
 /// <summary>
-/// A looping piece of music being assembled: a fixed number of bars at a tempo. Every note is
-/// written modulo the loop length, so a tail that rings past the last bar lands on the first;
-/// the echo and reverb run over several turns of the loop, so their tails wrap the same way.
+/// A looping piece of music being assembled: a fixed number of bars at a tempo, in stereo. Every
+/// note is written modulo the loop length, so a tail that rings past the last bar lands on the
+/// first; the echo and reverb run over several turns of the loop, so their tails wrap the same way.
 /// </summary>
+/// <remarks>
+/// Placement: a pan of -1 is hard left, 0 the middle, 1 hard right, at constant power (the
+/// middle is 3 dB down in each speaker). A line given a spread fans its notes out by pitch, its
+/// lowest note at -spread and its highest at +spread; bass, drums and the tune stay in the middle.
+/// The echo returns in the middle and the reverb is a stereo room.
+/// </remarks>
 public sealed class Track
 {
-    private readonly double[] _dry;
+    private readonly double[] _left;
+    private readonly double[] _right;
     private readonly double[] _reverbSend;
     private readonly double[] _echoSend;
     private readonly string[] _chords;
@@ -19,7 +26,8 @@ public sealed class Track
         _chords = progression.Split('|', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
         Bars = _chords.Length;
         Length = (int)Math.Round(Bars * beatsPerBar * 60.0 / bpm * Dsp.Rate);
-        _dry = new double[Length];
+        _left = new double[Length];
+        _right = new double[Length];
         _reverbSend = new double[Length];
         _echoSend = new double[Length];
     }
@@ -54,16 +62,39 @@ public sealed class Track
         }
     }
 
-    public void Place(double beat, double[] sound, double gain, double reverb, double echo = 0.0)
+    public void Place(double beat, double[] sound, double gain, double reverb, double echo = 0.0, double pan = 0.0)
     {
         int start = (int)Math.Round(beat * SecondsPerBeat * Dsp.Rate);
+        double angle = (Math.Clamp(pan, -1.0, 1.0) + 1.0) * Math.PI / 4.0;
+        double toLeft = Math.Cos(angle);
+        double toRight = Math.Sin(angle);
         for (int i = 0; i < sound.Length; i++)
         {
             int index = (start + i) % Length;
             double v = sound[i] * gain;
-            _dry[index] += v;
+            _left[index] += v * toLeft;
+            _right[index] += v * toRight;
             _reverbSend[index] += v * reverb;
             _echoSend[index] += v * echo;
+        }
+    }
+
+    /// <summary>A note waiting to be placed: when, which pitch, how long it is held, how strongly and how loud.</summary>
+    private readonly record struct Note(double Beat, int Midi, double Seconds, double Velocity, double Gain);
+
+    /// <summary>Renders and places a line's notes, fanned out by pitch over ±<paramref name="spread"/>.</summary>
+    private void PlaceAll(List<Note> notes, Voice voice, double reverb, double echo, double spread)
+    {
+        if (notes.Count == 0)
+        {
+            return;
+        }
+        int low = notes.Min(n => n.Midi);
+        int high = notes.Max(n => n.Midi);
+        foreach (Note n in notes)
+        {
+            double pan = high > low ? spread * (2.0 * (n.Midi - low) / (high - low) - 1.0) : 0.0;
+            Place(n.Beat, voice(Dsp.Hz(n.Midi), n.Seconds, n.Velocity), n.Gain, reverb, echo, pan);
         }
     }
 
@@ -71,17 +102,19 @@ public sealed class Track
     /// A melody on a step grid (see <see cref="Score.Grid"/>); each bar has
     /// <paramref name="stepsPerBar"/> steps; notes on the beat are played a little stronger.
     /// </summary>
-    public void Melody(string grid, int stepsPerBar, Voice voice, double gain, double reverb, double echo = 0.0)
+    public void Melody(string grid, int stepsPerBar, Voice voice, double gain, double reverb, double echo = 0.0, double spread = 0.0)
     {
         CheckBars(grid, stepsPerBar);
         double stepBeats = (double)BeatsPerBar / stepsPerBar;
         int stepsPerBeat = Math.Max(1, stepsPerBar / BeatsPerBar);
+        var notes = new List<Note>();
         foreach (Step s in Score.Grid(grid))
         {
             double accent = s.Start % stepsPerBeat == 0 ? 1.0 : 0.85;
             double seconds = s.Length * stepBeats * SecondsPerBeat;
-            Place(s.Start * stepBeats, voice(Dsp.Hz(Score.Midi(s.Token)), seconds, accent), gain, reverb, echo);
+            notes.Add(new Note(s.Start * stepBeats, Score.Midi(s.Token), seconds, accent, gain));
         }
+        PlaceAll(notes, voice, reverb, echo, spread);
     }
 
     /// <summary>Catches a miscounted bar in a written melody before it shifts everything after it.</summary>
@@ -107,8 +140,9 @@ public sealed class Track
     /// <see cref="Chord.Bass"/>) or "a" and a number for the n-th arpeggio tone (<see cref="Chord.Arp"/>). Notes are placed from
     /// <paramref name="low"/> up; <paramref name="lastBar"/>, if given, replaces the pattern in the final bar (a walk back to the top).
     /// </summary>
-    public void Pattern(string barPattern, int low, Voice voice, double gain, double reverb, double echo = 0.0, string? lastBar = null)
+    public void Pattern(string barPattern, int low, Voice voice, double gain, double reverb, double echo = 0.0, string? lastBar = null, double spread = 0.0)
     {
+        var notes = new List<Note>();
         for (int bar = 0; bar < Bars; bar++)
         {
             string pattern = bar == Bars - 1 && lastBar is not null ? lastBar : barPattern;
@@ -124,16 +158,18 @@ public sealed class Track
                     : chord.Bass(s.Token, low);
                 double accent = s.Start % stepsPerBeat == 0 ? 1.0 : 0.85;
                 double seconds = s.Length * stepBeats * SecondsPerBeat;
-                Place(beat, voice(Dsp.Hz(midi), seconds, accent), gain, reverb, echo);
+                notes.Add(new Note(beat, midi, seconds, accent, gain));
             }
         }
+        PlaceAll(notes, voice, reverb, echo, spread);
     }
 
     /// <summary>Chord stabs: the whole voicing struck at every 'x' of a one-bar rhythm ("-" holds, "." rests).</summary>
-    public void Stabs(string barRhythm, int low, Voice voice, double gain, double reverb, double echo = 0.0)
+    public void Stabs(string barRhythm, int low, Voice voice, double gain, double reverb, double echo = 0.0, double spread = 0.0)
     {
         int stepsPerBar = Score.Count(barRhythm);
         double stepBeats = (double)BeatsPerBar / stepsPerBar;
+        var notes = new List<Note>();
         for (int bar = 0; bar < Bars; bar++)
         {
             foreach (Step s in Score.Grid(barRhythm))
@@ -141,29 +177,26 @@ public sealed class Track
                 double beat = bar * BeatsPerBar + s.Start * stepBeats;
                 double seconds = s.Length * stepBeats * SecondsPerBeat;
                 int[] tones = ChordAt(beat).Voicing(low);
-                foreach (int m in tones)
-                {
-                    Place(beat, voice(Dsp.Hz(m), seconds, 0.8), gain / Math.Sqrt(tones.Length), reverb, echo);
-                }
+                notes.AddRange(tones.Select(m => new Note(beat, m, seconds, 0.8, gain / Math.Sqrt(tones.Length))));
             }
         }
+        PlaceAll(notes, voice, reverb, echo, spread);
     }
 
     /// <summary>Each chord of the progression held for its whole span.</summary>
-    public void Held(int low, Voice voice, double gain, double reverb, double echo = 0.0)
+    public void Held(int low, Voice voice, double gain, double reverb, double echo = 0.0, double spread = 0.0)
     {
+        var notes = new List<Note>();
         foreach (var (beat, beats, chord) in Spans())
         {
             int[] tones = chord.Voicing(low);
-            foreach (int m in tones)
-            {
-                Place(beat, voice(Dsp.Hz(m), beats * SecondsPerBeat, 0.8), gain / Math.Sqrt(tones.Length), reverb, echo);
-            }
+            notes.AddRange(tones.Select(m => new Note(beat, m, beats * SecondsPerBeat, 0.8, gain / Math.Sqrt(tones.Length))));
         }
+        PlaceAll(notes, voice, reverb, echo, spread);
     }
 
     /// <summary>A drum line: a one-bar pattern (see <see cref="Score.Hits"/>), with an optional fill on every n-th bar.</summary>
-    public void Drums(string barPattern, Drum drum, double gain, double reverb, ulong seed, string? fill = null, int fillEvery = 4)
+    public void Drums(string barPattern, Drum drum, double gain, double reverb, ulong seed, string? fill = null, int fillEvery = 4, double pan = 0.0)
     {
         var rng = new Rng(seed);
         for (int bar = 0; bar < Bars; bar++)
@@ -174,22 +207,36 @@ public sealed class Track
             foreach (var (step, velocity) in Score.Hits(pattern))
             {
                 double v = velocity * rng.Range(0.9, 1.0);
-                Place(bar * BeatsPerBar + step * stepBeats, drum(v, rng), gain, reverb);
+                Place(bar * BeatsPerBar + step * stepBeats, drum(v, rng), gain, reverb, pan: pan);
             }
         }
     }
 
-    /// <summary>Mixes the dry notes with the echo and reverb returns; the result loops seamlessly.</summary>
-    public double[] Mix(double reverbSize, double reverbDamp, double reverbLevel, double echoBeats = 0.75, double echoFeedback = 0.35, double echoLevel = 0.0)
+    /// <summary>Mixes the dry notes with the echo and reverb returns; the result (left, right) loops seamlessly.</summary>
+    public double[][] Mix(double reverbSize, double reverbDamp, double reverbLevel, double echoBeats = 0.75, double echoFeedback = 0.35, double echoLevel = 0.0)
     {
-        var reverb = new Reverb(reverbSize, reverbDamp);
+        var roomLeft = new Reverb(reverbSize, reverbDamp);
+        var roomRight = new Reverb(reverbSize, reverbDamp, Reverb.StereoSpreadSeconds);
         var echo = new Echo(echoBeats * SecondsPerBeat, echoFeedback, 3000.0);
-        return Buf.Circular(Length, n =>
+        // The returns come back at the level a note placed in the middle has in each speaker.
+        double middle = Math.Sqrt(0.5);
+        var left = new double[Length];
+        var right = new double[Length];
+        // Several turns of the loop, keeping the last, so the echo and the rooms' tails have wrapped round.
+        const int turns = 3;
+        for (int n = 0; n < turns * Length; n++)
         {
             int i = n % Length;
             double e = echo.Process(_echoSend[i]);
-            double r = reverb.Process(_reverbSend[i] + 0.4 * e);
-            return _dry[i] + echoLevel * e + reverbLevel * r;
-        });
+            double send = _reverbSend[i] + 0.4 * e;
+            double l = roomLeft.Process(send);
+            double r = roomRight.Process(send);
+            if (n >= (turns - 1) * Length)
+            {
+                left[i] = _left[i] + middle * (echoLevel * e + reverbLevel * l);
+                right[i] = _right[i] + middle * (echoLevel * e + reverbLevel * r);
+            }
+        }
+        return [left, right];
     }
 }

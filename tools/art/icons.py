@@ -54,6 +54,19 @@ SOUND_OFF = shape_icon([
     ("line", "M 26 -9 L 10 9", 7),
 ])
 
+# A pair of beamed quavers: the music. Struck through when the music is off.
+_NOTES = [
+    ("fill", circle_path(-12, 14, 8), 5),
+    ("fill", circle_path(14, 9, 8), 5),
+    ("line", "M -5 13 L -5 -17", 6),
+    ("line", "M 21 8 L 21 -22", 6),
+    ("line", "M -5 -17 L 21 -22", 9),
+]
+
+MUSIC_ON = shape_icon(_NOTES)
+
+MUSIC_OFF = shape_icon(_NOTES + [("line", "M -24 -24 L 26 26", 7)])
+
 STAR = shape_icon([("fill", poly(star_points(0, 2, 26, 11.5)), 6)])
 
 SHIELD = shape_icon([

@@ -63,6 +63,31 @@ def pause_card():
     return doc
 
 
+def gate_card():
+    """The grown-up gate: a question above three answers, under a ribbon with the shield."""
+    W, H = 680, 540
+    doc = Doc(W, H)
+    cx, cy = W / 2, H / 2
+    card(doc, cx, cy, 640, 420, 48, "gc")
+    for dx in (-170, 0, 170):
+        socket(doc, cx + dx, cy + 80, 68)
+    ribbon(doc, cx, cy - 212, 280, 90, "green", "gr")
+    place_icon(doc, cx, cy - 214, icons.SHIELD, RAMPS["green"][2], 1.0)
+    return doc
+
+
+def link_card():
+    """Where a link would have gone, when no browser opened it: the address, and a tick to close."""
+    W, H = 760, 400
+    doc = Doc(W, H)
+    cx, cy = W / 2, H / 2
+    card(doc, cx, cy + 10, 720, 300, 44, "lc")
+    socket(doc, cx, cy + 90, 58)
+    ribbon(doc, cx, cy - 148, 280, 90, "sky", "lr")
+    place_icon(doc, cx, cy - 150, icons.SHIELD, RAMPS["sky"][2], 1.0)
+    return doc
+
+
 def exit_dialog():
     W, H = 640, 440
     doc = Doc(W, H)
@@ -131,14 +156,15 @@ def levels_panel():
 
 
 # slot centres of the menu bar, relative to its centre (px, y down)
-BAR_SLOTS = [(0, -235 + 94 * i) for i in range(6)]
+# Seven dips: music, sound effects, rate, privacy, fullscreen, levels, exit.
+BAR_SLOTS = [(0, -282 + 94 * i) for i in range(7)]
 
 
 def menu_bar():
-    W, H = 170, 620
+    W, H = 170, 714
     doc = Doc(W, H)
     cx, cy = W / 2, H / 2
-    card(doc, cx, cy, 150, 600, 60, "mb", face=("#FFFBF5", "#FBEAF6"), rim="#CDB8FF", stitch="#B69CFF")
+    card(doc, cx, cy, 150, 694, 60, "mb", face=("#FFFBF5", "#FBEAF6"), rim="#CDB8FF", stitch="#B69CFF")
     for sx, sy in BAR_SLOTS:
         socket(doc, cx + sx, cy + sy + 2, 45, "#EFE3FA")
     return doc

@@ -6,8 +6,10 @@ namespace GlamWorks.Desktop.Audio;
 /// <summary>
 /// The engine's audio output through raylib's mixer. Short effects are loaded whole and played
 /// through aliases, so one effect can overlap itself; music and anything longer than a few
-/// seconds streams from disk and is fed in <see cref="Update"/>. Without a sound device it all
-/// plays in silence.
+/// seconds streams from disk and is fed in <see cref="Update"/>. An effect played looping
+/// streams too, one stream per voice: raylib runs a stream's end straight on into its start,
+/// where a sound restarted from <see cref="Update"/> would leave a gap of up to a frame at every
+/// turn. Without a sound device it all plays in silence.
 /// </summary>
 public sealed class RaylibAudio : IAudioOutput, IDisposable
 {
@@ -28,6 +30,7 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         public Music Music;
         public bool IsMusic;
         public readonly Stack<Sound> IdleAliases = new();
+        public readonly Stack<Music> IdleLoops = new();
     }
 
     private struct Voice
@@ -35,6 +38,9 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         public Clip Clip;
         public Sound Alias;
         public bool Loop;
+        /// <summary>Set for an effect played looping: it plays through this stream instead of an alias.</summary>
+        public bool Streams;
+        public Music Stream;
     }
 
     public RaylibAudio(ILog log)
@@ -119,6 +125,13 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
             Raylib.StopMusicStream(clip.Music);
             Raylib.PlayMusicStream(clip.Music);
         }
+        else if (loop && TakeLoopStream(clip, out var stream))
+        {
+            voice.Streams = true;
+            voice.Stream = stream;
+            Raylib.SetMusicVolume(stream, volume);
+            Raylib.PlayMusicStream(stream);
+        }
         else
         {
             voice.Alias = clip.IdleAliases.Count > 0 ? clip.IdleAliases.Pop() : Raylib.LoadSoundAlias(clip.Sound);
@@ -126,6 +139,27 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
             Raylib.PlaySound(voice.Alias);
         }
         return _voices.Add(voice);
+    }
+
+    private bool TakeLoopStream(Clip clip, out Music stream)
+    {
+        if (clip.IdleLoops.Count > 0)
+        {
+            stream = clip.IdleLoops.Pop();
+            return true;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        try
+        {
+            stream = Raylib.LoadMusicStream(clip.Path);
+        }
+        finally
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
+        if (!Raylib.IsMusicValid(stream)) return false;
+        stream.Looping = true;
+        return true;
     }
 
     public void Stop(VoiceHandle voice)
@@ -138,6 +172,7 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         if (!_voices.TryGet(voice, out var slot)) return;
         ref var v = ref _voices[slot];
         if (v.Clip.IsMusic) Raylib.SetMusicVolume(v.Clip.Music, volume);
+        else if (v.Streams) Raylib.SetMusicVolume(v.Stream, volume);
         else Raylib.SetSoundVolume(v.Alias, volume);
     }
 
@@ -165,6 +200,7 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
                 Raylib.UpdateMusicStream(v.Clip.Music);
                 if (!Raylib.IsMusicStreamPlaying(v.Clip.Music)) Release(i);
             }
+            else if (v.Streams) Raylib.UpdateMusicStream(v.Stream);
             else if (!Raylib.IsSoundPlaying(v.Alias))
             {
                 if (v.Loop) Raylib.PlaySound(v.Alias);
@@ -177,6 +213,11 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
     {
         ref var v = ref _voices[slot];
         if (v.Clip.IsMusic) Raylib.StopMusicStream(v.Clip.Music);
+        else if (v.Streams)
+        {
+            Raylib.StopMusicStream(v.Stream);
+            v.Clip.IdleLoops.Push(v.Stream);
+        }
         else
         {
             Raylib.StopSound(v.Alias);
@@ -196,6 +237,7 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
             else
             {
                 while (clip.IdleAliases.Count > 0) Raylib.UnloadSoundAlias(clip.IdleAliases.Pop());
+                while (clip.IdleLoops.Count > 0) Raylib.UnloadMusicStream(clip.IdleLoops.Pop());
                 Raylib.UnloadSound(clip.Sound);
             }
         }

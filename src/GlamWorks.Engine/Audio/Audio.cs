@@ -67,11 +67,67 @@ public sealed class AudioSystem
         return clip;
     }
 
-    /// <summary>Player's sound setting: mutes everything without touching the sources.</summary>
+    /// <summary>Mutes everything without touching the sources (no audio device, a quiet test).</summary>
     public bool Muted
     {
         get => Output.Muted;
         set => Output.Muted = value;
+    }
+
+    /// <summary>The player's music setting, kept as the preference "sound" (1 on, 0 off; on when never written).</summary>
+    public const string MusicKey = "sound";
+
+    /// <summary>The player's sound-effects setting, kept as the preference "effects" (1 on, 0 off; on when never written).</summary>
+    public const string EffectsKey = "effects";
+
+    private bool _musicMuted;
+    private bool _effectsMuted;
+
+    /// <summary>
+    /// The music setting: while off, music sources (<see cref="AudioSource.IsMusic"/>) play silently, whatever a
+    /// scene does with them (a track change included); switched on, a track that is meant to be playing is heard again.
+    /// </summary>
+    public bool MusicMuted
+    {
+        get => _musicMuted;
+        set
+        {
+            if (_musicMuted == value) return;
+            _musicMuted = value;
+            Reapply(music: true);
+        }
+    }
+
+    /// <summary>The effects setting: while off, every source that is not music plays silently, one-shots included.</summary>
+    public bool EffectsMuted
+    {
+        get => _effectsMuted;
+        set
+        {
+            if (_effectsMuted == value) return;
+            _effectsMuted = value;
+            Reapply(music: false);
+        }
+    }
+
+    /// <summary>Takes the player's stored settings (the engine does this at its start).</summary>
+    public void LoadSettings(IPreferences preferences)
+    {
+        MusicMuted = preferences.GetInt(MusicKey, 1) == 0;
+        EffectsMuted = preferences.GetInt(EffectsKey, 1) == 0;
+    }
+
+    internal bool Silenced(AudioSource s) => s.IsMusic ? _musicMuted : _effectsMuted;
+
+    // A source of the category just switched: muted, its voices stop (it plays on silently); unmuted, a loop
+    // that is meant to be playing starts again (one-shots that went by unheard are not replayed).
+    private void Reapply(bool music)
+    {
+        for (var i = 0; i < _sources.Count; i++)
+        {
+            var s = _sources[i];
+            if (s.IsMusic == music) s.Resound();
+        }
     }
 
     internal void Register(AudioSource s) => _sources.Add(s);
@@ -101,6 +157,9 @@ public sealed class AudioSource : Component
 
     public AudioClip? Clip { get; set; }
     public bool Loop { get; set; }
+
+    /// <summary>Background music: the player's music setting governs it rather than the effects setting.</summary>
+    public bool IsMusic { get; set; }
     public bool PlayOnAwake { get; set; } = true;
 
     /// <summary>0 matters most, 256 least; kept for the mixer to drop the least important voices first.</summary>
@@ -147,9 +206,30 @@ public sealed class AudioSource : Component
         if (Clip is null) return;
         var audio = Engine.Audio;
         audio.Record("play", Clip, this);
-        _voice = Clip.Loaded is { } sound ? audio.Output.Play(sound, _volume, Loop) : VoiceHandle.None;
+        _voice = Clip.Loaded is { } sound && !audio.Silenced(this) ? audio.Output.Play(sound, _volume, Loop) : VoiceHandle.None;
         _playingSilently = _voice.IsNone;
         if (_playingSilently) _voice = new VoiceHandle(0, 0);
+    }
+
+    /// <summary>Follows a change of the player's setting for this source's kind of sound.</summary>
+    internal void Resound()
+    {
+        if (_voice.IsNone || !IsAttached) return;
+        if (Engine.Audio.Silenced(this))
+        {
+            if (_playingSilently) return;
+            Engine.Audio.Output.Stop(_voice);
+            foreach (var v in _oneShots) Engine.Audio.Output.Stop(v);
+            _oneShots.Clear();
+            _playingSilently = true;
+            _voice = new VoiceHandle(0, 0);
+        }
+        else if (_playingSilently && Loop && Clip?.Loaded is { } sound)
+        {
+            _voice = Engine.Audio.Output.Play(sound, _volume, true);
+            _playingSilently = _voice.IsNone;
+            if (_playingSilently) _voice = new VoiceHandle(0, 0);
+        }
     }
 
     public void Stop()
@@ -165,7 +245,7 @@ public sealed class AudioSource : Component
         if (clip is null || !IsAttached || !_enabled || !Owner.ActiveInHierarchy) return;
         var audio = Engine.Audio;
         audio.Record("one-shot", clip, this);
-        if (clip.Loaded is not { } sound) return;
+        if (clip.Loaded is not { } sound || audio.Silenced(this)) return;
         _oneShots.RemoveAll(v => !audio.Output.IsPlaying(v));
         _oneShots.Add(audio.Output.Play(sound, _volume * volumeScale, false));
     }

@@ -36,7 +36,8 @@ public sealed class EngineServices
 /// <item>first-frame starts of new behaviours; pointer events and trigger entries;</item>
 /// <item>per-frame hooks of live behaviours;</item>
 /// <item>timed sequences whose wait is over; delayed calls;</item>
-/// <item>tweens (their completion messages), animators and particles;</item>
+/// <item>tweens (their completion messages), animators and particles; the audio output (streamed music fed);
+/// the adverts (an interstitial's close button);</item>
 /// <item>after-update hooks (camera followers);</item>
 /// <item>destruction of what was marked for it. Drawing follows, in <see cref="Draw"/>.</item>
 /// </list>
@@ -70,6 +71,7 @@ public sealed class GameEngine
         Pointer = new PointerEvents(this);
         Physics = new PhysicsWorld(this);
         Audio = new AudioSystem(this, services.AudioOutput);
+        Audio.LoadSettings(services.Preferences);
         Adverts = services.Advertising ?? new HouseAdverts(this);
         Scenes = new SceneManager(this, services.Scenes);
         Sprites = new SpriteCatalog(Assets, Log);

@@ -1,64 +1,69 @@
 using System.Numerics;
+using System.Xml;
+using GlamWorks.Engine.Core;
+using GlamWorks.Engine.Platform;
 
 namespace GlamWorks.Engine.Rendering;
 
-/// <summary>A colour with 8-bit channels; white leaves a sprite as drawn.</summary>
-public readonly record struct Rgba(byte R, byte G, byte B, byte A = 255)
+/// <summary>Builds the frame's draw list: every drawable of every active object, back to front.</summary>
+public static class DrawList
 {
-    public static readonly Rgba White = new(255, 255, 255);
+    [ThreadStatic] private static List<DrawCommand>? _commands;
+    [ThreadStatic] private static List<IDrawable>? _drawables;
 
-    public Rgba WithAlpha(float alpha) => this with { A = (byte)Math.Clamp(alpha * 255f, 0f, 255f) };
+    private static readonly Comparison<DrawCommand> ByOrder = static (a, b) =>
+        a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence);
 
-    /// <summary>Parses "#RRGGBB" or "#RRGGBBAA".</summary>
-    public static bool TryParse(string text, out Rgba colour)
+    /// <summary>The picture of one frame, in draw order (equal orders keep the scene's order).</summary>
+    public static List<DrawCommand> Build(GameEngine engine, out CameraView view)
     {
-        colour = White;
-        var s = text.Trim();
-        if (s.StartsWith('#')) s = s[1..];
-        if (s.Length is not (6 or 8) || !uint.TryParse(s, System.Globalization.NumberStyles.HexNumber, null, out var v))
-            return false;
-        if (s.Length == 6) v = (v << 8) | 0xFF;
-        colour = new Rgba((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
-        return true;
+        var commands = _commands ??= new List<DrawCommand>(512);
+        var drawables = _drawables ??= new List<IDrawable>(64);
+        commands.Clear();
+        foreach (var root in engine.Roots) Collect(root, commands, drawables);
+        // Equal orders keep the scene's order.
+        for (var i = 0; i < commands.Count; i++)
+        {
+            var c = commands[i];
+            c.Sequence = i;
+            commands[i] = c;
+        }
+        commands.Sort(ByOrder);
+        view = engine.MainCamera?.View ?? new CameraView(Vector2.Zero, 3f, new Rgba(0xFF, 0xF4, 0xE8));
+        engine.Adverts.Draw(view, commands);
+        return commands;
     }
-}
 
-public enum DrawKind : byte
-{
-    /// <summary>An SVG image from assets/sprites, centred on the position.</summary>
-    Sprite,
-    /// <summary>A line of text in the game's font, centred on the position.</summary>
-    Text,
-}
+    public static void Render(GameEngine engine, IRenderSink sink)
+    {
+        var commands = Build(engine, out var view);
+        sink.Begin(view);
+        foreach (var c in commands) sink.Draw(c);
+        sink.End();
+    }
 
-/// <summary>
-/// One thing to draw, in world units (y up, one unit is 120 px at 1280x720).
-/// <see cref="Scale"/> multiplies the image's natural size; a negative component mirrors it.
-/// </summary>
-public struct DrawCommand
-{
-    public DrawKind Kind;
-    public string Image;
-    public string? Text;
-    public Vector2 Position;
-    public float RotationDegrees;
-    public Vector2 Scale;
-    public Rgba Tint;
-    /// <summary>Higher draws later (on top).</summary>
-    public float Order;
-    /// <summary>Text height in world units.</summary>
-    public float FontSize;
-    /// <summary>Position in the scene's order, which settles equal <see cref="Order"/>s.</summary>
-    public int Sequence;
-}
+    private static void Collect(SceneObject o, List<DrawCommand> into, List<IDrawable> scratch)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is IDrawable d) d.CollectDraw(into);
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++) Collect(children[i], into, scratch);
+    }
 
-/// <summary>What the camera shows this frame.</summary>
-public readonly record struct CameraView(Vector2 Centre, float HalfHeight, Rgba Background);
-
-/// <summary>Receives one frame's drawing in draw order; the desktop window implements it.</summary>
-public interface IRenderSink
-{
-    void Begin(in CameraView view);
-    void Draw(in DrawCommand command);
-    void End();
+    /// <summary>
+    /// An object's world transform as a 2D picture sees it: position, rotation about z, and scale,
+    /// where a turn about y or x shows as the picture narrowing and mirroring.
+    /// </summary>
+    public static (Vector2 Position, float Rotation, Vector2 Scale) Flatten(SceneObject o)
+    {
+        var p = o.WorldPosition;
+        var e = o.WorldEulerAngles;
+        var s = o.LossyScale;
+        const float rad = MathF.PI / 180f;
+        var sx = s.X * MathF.Cos(e.Y * rad);
+        var sy = s.Y * MathF.Cos(e.X * rad);
+        return (new Vector2(p.X, p.Y), e.Z, new Vector2(sx, sy));
+    }
 }

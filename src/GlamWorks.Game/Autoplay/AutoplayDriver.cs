@@ -70,8 +70,11 @@ public sealed class AutoplayDriver
     /// </summary>
     public int MaxRepeats { get; init; } = 25;
 
-    /// <summary>After this many real seconds with nothing to do, the driver counts as stuck.</summary>
-    public float StuckAfterSeconds { get; init; } = 15f;
+    /// <summary>
+    /// After this many real seconds with nothing to do, the driver counts as stuck. Longer than the longest show a
+    /// scene puts on after a tap with nothing to do in it: the lipstick machine's, 22 s until its Next button takes a tap.
+    /// </summary>
+    public float StuckAfterSeconds { get; init; } = 30f;
 
     /// <summary>Everything done so far, in order.</summary>
     public IReadOnlyList<AutoplayAction> Actions => _actions;
@@ -160,6 +163,19 @@ public sealed class AutoplayDriver
                 continue;
             }
             var plan = FindPlan();
+            // A card of the menu over the way on (the grown-up gate, the level select, the exit dialog): back out of it.
+            if (plan is null && MenuCardUp())
+            {
+                var look = Now + ThinkSeconds;
+                while (Now < look)
+                {
+                    _couldActAt = Now;
+                    yield return true;
+                }
+                _engine.Input.PressBack();
+                yield return true;
+                continue;
+            }
             if (plan is null || (plan == last && repeats >= MaxRepeats))
             {
                 yield return false;
@@ -187,6 +203,16 @@ public sealed class AutoplayDriver
             }
             _couldActAt = Now;
         }
+    }
+
+    private bool MenuCardUp()
+    {
+        foreach (var root in _engine.Roots)
+        {
+            if (root.Get<GrownUpGate>() is { IsUp: true }) return true;
+            if (root.Get<MainMenu>() is { } menu && (menu.ExitDiaLog is { ActiveSelf: true } || root.Get<SceneSelect>() is { IsOpen: true })) return true;
+        }
+        return false;
     }
 
     private PauseCard? PauseCardUp()

@@ -32,6 +32,9 @@ public sealed class MainMenu : Behaviour
     /// <summary>The rest of the menu screen, hidden while the exit dialog is up.</summary>
     public SceneObject? OtherScereen;
 
+    /// <summary>The grown-up gate every link out of the game passes; without one a link opens at once.</summary>
+    public GrownUpGate? LinkGate;
+
     protected override void Start()
     {
         Engine.Adverts.Initialize();
@@ -105,11 +108,18 @@ public sealed class MainMenu : Behaviour
         Need(ExitDiaLog, nameof(ExitDiaLog)).SetActive(false);
     }
 
-    /// <summary>The back key (Esc) opens the exit dialog, and closes it again; not under an advert.</summary>
+    /// <summary>
+    /// The back key (Esc) puts away what is on top first, one thing a press: the grown-up gate, the level
+    /// select (through its own close message), the menu bar; then it opens the exit dialog, and closes it again.
+    /// Not under an advert.
+    /// </summary>
     protected override void Update()
     {
         if (!Engine.Input.BackPressed || Engine.Adverts.BlocksInput) return;
-        if (ExitDiaLog is { ActiveSelf: true }) Cross();
+        if (LinkGate is { IsUp: true }) LinkGate.Close();
+        else if (Owner.Get<SceneSelect>() is { IsOpen: true }) Engine.Messages.Send(Owner, nameof(SceneSelect.CloseLevels));
+        else if (MenuBar is { ActiveSelf: true } && MenuCounter == 1) Menu();
+        else if (ExitDiaLog is { ActiveSelf: true }) Cross();
         else Exit();
     }
 
@@ -141,7 +151,8 @@ public sealed class MainMenu : Behaviour
             Engine.Log.Line($"menu: the build settings give no {setting}; nothing to open");
             return;
         }
-        Engine.Application.OpenUrl(url);
+        if (LinkGate is not null) LinkGate.Ask(url);
+        else Engine.Application.OpenUrl(url);
     }
 
     private AudioSource Music() =>

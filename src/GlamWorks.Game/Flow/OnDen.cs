@@ -22,9 +22,10 @@ public sealed class OnDen : Behaviour
         var music = Engine.CreateObject("SoundBG");
         var source = music.Add<AudioSource>();
         source.PlayOnAwake = true;
+        source.IsMusic = true;
         source.Loop = true;
         source.Priority = 245;
-        source.Volume = 0.6f;
+        source.Volume = 0.45f;
         var name = SoundName?.Name ?? throw new InvalidOperationException($"SoundName is not set on \"{Owner.Path}\"");
         source.Clip = Engine.Audio.LoadClip("Sounds/" + name);
         source.Play();

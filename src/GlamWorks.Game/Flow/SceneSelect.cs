@@ -28,6 +28,12 @@ public sealed class SceneSelect : Behaviour
     /// <summary>Played on the panel's audio source when it opens on a newly reached scene.</summary>
     public AudioClip? UnlockSound;
 
+    /// <summary>Played when a locked tile is tapped, as it shakes its head.</summary>
+    public AudioClip? LockedSound;
+
+    /// <summary>How near a well's centre a tap counts as on it, in world units.</summary>
+    public float TileRadius = 0.6f;
+
     public const string SeenKey = "levelSeen";
 
     protected override void Awake()
@@ -40,6 +46,8 @@ public sealed class SceneSelect : Behaviour
             foreach (var tile in well.Children) tile.SetActive(false);
         }
     }
+
+    public bool IsOpen => Panel is { ActiveSelf: true };
 
     public void OpenLevels()
     {
@@ -65,6 +73,34 @@ public sealed class SceneSelect : Behaviour
     /// on the menu). The dialog's cross then goes back to the menu screen.
     /// </summary>
     public void Exit() => Need(Panel, nameof(Panel)).SetActive(false);
+
+    // A tap on a locked tile has no button to answer it: the tile shakes instead, with a soft sound.
+    protected override void Update()
+    {
+        if (!IsOpen || !Engine.Input.LeftPressedThisFrame || Engine.MainCamera is not { } camera) return;
+        var p = camera.ScreenToWorldPoint(new System.Numerics.Vector3(Engine.Input.MousePosition, 0f));
+        foreach (var well in Levels)
+        {
+            if (!well.ActiveInHierarchy || IsUnlocked(well)) continue;
+            var at = well.WorldPosition;
+            if (MathF.Abs(p.X - at.X) > TileRadius || MathF.Abs(p.Y - at.Y) > TileRadius) continue;
+            StartRoutine(Shake(well));
+            Panel?.Get<AudioSource>()?.PlayOneShot(LockedSound);
+            return;
+        }
+    }
+
+    private static bool IsUnlocked(SceneObject well) =>
+        well.ChildCount > 0 && well.GetChild(0) is { ActiveSelf: true } tile && tile.Get<Input.SpriteButton>() is { Enabled: true };
+
+    private static IEnumerator<GlamWorks.Engine.Sequencing.Wait> Shake(SceneObject well)
+    {
+        foreach (var angle in (float[])[9f, -9f, 6f, -6f, 3f, 0f])
+        {
+            well.LocalEulerAngles = new System.Numerics.Vector3(0f, 0f, angle);
+            yield return GlamWorks.Engine.Sequencing.Wait.Seconds(0.05f);
+        }
+    }
 
     /// <summary>A tile's message: loads the scene at that build index.</summary>
     public void LoadLevel(int buildIndex) => Engine.Scenes.Load(buildIndex);

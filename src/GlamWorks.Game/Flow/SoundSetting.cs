@@ -4,28 +4,38 @@ using GlamWorks.Engine.Core;
 namespace GlamWorks.Game.Flow;
 
 /// <summary>
-/// Keeps the menu's music switch between runs, beside <see cref="MainMenu"/> on the same object: the
-/// sound buttons' messages <c>SoundOFF</c> and <c>SoundON</c> reach both. It stores the preference
-/// "sound" (1 on, 0 off; on when never written), shows the one button of the pair that makes sense,
-/// and at the menu's start stops "SoundBG" once it exists when the stored setting is off.
+/// The menu's two sound switches, kept between runs, beside <see cref="MainMenu"/> on the same object: the
+/// music buttons' messages <c>SoundOFF</c> and <c>SoundON</c> reach both, the effects buttons' <c>EffectsOFF</c>
+/// and <c>EffectsON</c> this one. Each setting is stored as a preference ("sound", "effects") and applied to the
+/// engine's audio for every scene; each pair shows the one button that shows the state the sound is in.
+/// At the menu's start it also stops "SoundBG" once it exists when the music is off.
 /// </summary>
 public sealed class SoundSetting : Behaviour
 {
-    public const string SoundKey = "sound";
+    public const string SoundKey = AudioSystem.MusicKey;
 
-    /// <summary>The button that switches the music off, shown while it is on.</summary>
+    /// <summary>The button that switches the music off, shown while it is on (a note).</summary>
     public SceneObject? SoundOffButton;
 
-    /// <summary>The button that switches the music on, shown while it is off.</summary>
+    /// <summary>The button that switches the music on, shown while it is off (the note struck through).</summary>
     public SceneObject? SoundOnButton;
+
+    /// <summary>The button that switches the sound effects off, shown while they are on (a speaker).</summary>
+    public SceneObject? EffectsOffButton;
+
+    /// <summary>The button that switches the sound effects on, shown while they are off (the speaker crossed).</summary>
+    public SceneObject? EffectsOnButton;
 
     private bool _applied;
 
     public bool SoundIsOn => Engine.Preferences.GetInt(SoundKey, 1) != 0;
 
+    public bool EffectsAreOn => Engine.Preferences.GetInt(AudioSystem.EffectsKey, 1) != 0;
+
     protected override void Start()
     {
-        ShowButtons(SoundIsOn);
+        ShowPair(SoundOffButton, SoundOnButton, SoundIsOn);
+        ShowPair(EffectsOffButton, EffectsOnButton, EffectsAreOn);
         ApplyStored();
     }
 
@@ -35,15 +45,27 @@ public sealed class SoundSetting : Behaviour
         if (!_applied) ApplyStored();
     }
 
-    public void SoundOFF() => Store(false);
+    public void SoundOFF() => StoreMusic(false);
 
-    public void SoundON() => Store(true);
+    public void SoundON() => StoreMusic(true);
 
-    private void Store(bool on)
+    public void EffectsOFF() => StoreEffects(false);
+
+    public void EffectsON() => StoreEffects(true);
+
+    private void StoreMusic(bool on)
     {
         _applied = true;
         Engine.Preferences.SetInt(SoundKey, on ? 1 : 0);
-        ShowButtons(on);
+        Engine.Audio.MusicMuted = !on;
+        ShowPair(SoundOffButton, SoundOnButton, on);
+    }
+
+    private void StoreEffects(bool on)
+    {
+        Engine.Preferences.SetInt(AudioSystem.EffectsKey, on ? 1 : 0);
+        Engine.Audio.EffectsMuted = !on;
+        ShowPair(EffectsOffButton, EffectsOnButton, on);
     }
 
     private void ApplyStored()
@@ -54,9 +76,9 @@ public sealed class SoundSetting : Behaviour
         _applied = true;
     }
 
-    private void ShowButtons(bool on)
+    private static void ShowPair(SceneObject? offButton, SceneObject? onButton, bool on)
     {
-        SoundOffButton?.SetActive(on);
-        SoundOnButton?.SetActive(!on);
+        offButton?.SetActive(on);
+        onButton?.SetActive(!on);
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using GlamWorks.Engine.Animation;
 using GlamWorks.Engine.Core;
-using GlamWorks.Engine.Hosting;
+using GlamWorks.Testing;
 using GlamWorks.Engine.Rendering;
 
 namespace GlamWorks.Engine.Tests.Animation;

@@ -1,7 +1,7 @@
 using System.Text;
 using GlamWorks.Engine.Audio;
 using GlamWorks.Engine.Core;
-using GlamWorks.Engine.Hosting;
+using GlamWorks.Testing;
 using GlamWorks.Engine.Platform;
 
 namespace GlamWorks.Engine.Tests.Sounds;

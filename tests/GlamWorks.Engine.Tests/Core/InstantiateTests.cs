@@ -1,6 +1,6 @@
 using System.Numerics;
 using GlamWorks.Engine.Core;
-using GlamWorks.Engine.Hosting;
+using GlamWorks.Testing;
 
 namespace GlamWorks.Engine.Tests.Core;
 

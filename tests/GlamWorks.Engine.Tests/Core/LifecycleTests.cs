@@ -1,5 +1,6 @@
 using GlamWorks.Engine.Core;
-using GlamWorks.Engine.Hosting;
+using GlamWorks.Testing;
+using GlamWorks.Engine.Platform;
 using GlamWorks.Engine.Sequencing;
 
 namespace GlamWorks.Engine.Tests.Core;
@@ -183,5 +184,122 @@ public class LifecycleTests
         Assert.Equal(["r.OnDisable", "r.OnDestroy"], journal); // once each, and the delayed call never fires
         Assert.False(box.Raycast(new GlamWorks.Engine.Physics.Ray(new System.Numerics.Vector3(0, 0, -10), System.Numerics.Vector3.UnitZ), 100f, out _));
         Assert.Empty(r.Owner.Components);
+    }
+}
+
+/// <summary>One frame with something for each of its seven steps, every step writing into one journal.</summary>
+public class FrameOrderTests
+{
+    private sealed class Probe : Behaviour
+    {
+        public List<string> Journal = [];
+        public SceneObject? Doomed;
+
+        protected internal override void Start() => Journal.Add("2 start");
+        protected internal override void OnPointerDown() => Journal.Add("2 pointer down");
+        protected internal override void OnTriggerEnter2D(GlamWorks.Engine.Physics.Collider2D other) => Journal.Add("2 trigger entry");
+        protected internal override void Update()
+        {
+            Journal.Add("3 update");
+            if (Doomed is { } d) Engine.Destroy(d);
+            Doomed = null;
+        }
+        protected internal override void LateUpdate() => Journal.Add("6 after-update");
+        protected internal override void OnDestroy() => Journal.Add("7 destroy");
+    }
+
+    /// <summary>Kept across the load: its sequence, delayed call and tween were set going in the frame before.</summary>
+    private sealed class Keeper : Behaviour
+    {
+        public List<string> Journal = [];
+
+        public IEnumerator<Wait> Wait1()
+        {
+            yield return Wait.Frame;
+            Journal.Add("4 sequence");
+        }
+
+        public void Later() => Journal.Add("4 delayed call");
+        public void Moved() => Journal.Add("5 tween done");
+        protected internal override void Update() { }
+    }
+
+    private sealed class JournalAudio(List<string> journal) : IAudioOutput
+    {
+        public bool Muted { get; set; }
+        public object? Load(string filePath) => null;
+        public VoiceHandle Play(object sound, float volume, bool loop) => VoiceHandle.None;
+        public void Stop(VoiceHandle voice) { }
+        public void SetVolume(VoiceHandle voice, float volume) { }
+        public bool IsPlaying(VoiceHandle voice) => false;
+        public void Update() => journal.Add("5 audio");
+    }
+
+    private sealed class JournalAdverts(List<string> journal) : GlamWorks.Engine.Adverts.IAdvertising
+    {
+        public bool BlocksInput => false;
+        public void Initialize() { }
+        public void HideBanner() { }
+        public void ShowBanner(GlamWorks.Engine.Adverts.BannerPosition position, GlamWorks.Engine.Adverts.BannerSize size) { }
+        public void ShowInterstitial(Action? onClosed = null) { }
+        public void Update(float realDeltaTime) => journal.Add("5 adverts");
+        public void Draw(in GlamWorks.Engine.Rendering.CameraView view, List<GlamWorks.Engine.Rendering.DrawCommand> into) { }
+    }
+
+    [Fact]
+    public void A_frame_runs_its_seven_steps_in_the_documented_order()
+    {
+        var journal = new List<string>();
+        var scenes = new CodeScenes
+        {
+            ["Empty"] = e => [Camera(e)],
+            ["Next"] = e =>
+            {
+                var probe = e.CreateDetached("Probe");
+                probe.Add<GlamWorks.Engine.Physics.BoxCollider2D>().Size = new System.Numerics.Vector2(2f, 2f);
+                probe.Add<GlamWorks.Engine.Physics.Rigidbody2D>();
+                var zone = e.CreateDetached("Zone");
+                var trigger = zone.Add<GlamWorks.Engine.Physics.BoxCollider2D>();
+                trigger.Size = new System.Numerics.Vector2(0.5f, 0.5f);
+                trigger.IsTrigger = true;
+                var doomed = e.CreateDetached("Doomed");
+                var p = new Probe { Journal = journal, Doomed = doomed };
+                probe.AddComponentRaw(p);
+                zone.AddComponentRaw(new Probe { Journal = [] });
+                doomed.AddComponentRaw(new Probe { Journal = journal });
+                return [Camera(e), probe, zone, doomed];
+            },
+        };
+        var engine = new GameEngine(new EngineServices { Scenes = scenes, AudioOutput = new JournalAudio(journal), Advertising = new JournalAdverts(journal) });
+        engine.Scenes.SceneStarted += name => journal.Add("1 load " + name);
+        engine.Scenes.LoadNow("Empty");
+
+        var keeper = engine.CreateObject("Keeper");
+        engine.KeepAcrossLoads(keeper);
+        var k = keeper.Add<Keeper>();
+        k.Journal = journal;
+        engine.Step(0.02f);
+        k.StartRoutine(k.Wait1());
+        k.Invoke(nameof(Keeper.Later), 0f);
+        engine.Tweens.MoveTo(keeper, new GlamWorks.Engine.Tweening.TweenArgs { X = 1f, Time = 0.01f, OnComplete = nameof(Keeper.Moved) });
+        engine.Scenes.Load("Next");
+        engine.Input.SetMouse(new System.Numerics.Vector2(640f, 360f), true);
+        journal.Clear();
+
+        engine.Step(0.02f);
+
+        Assert.Equal(
+            ["1 load Next", "2 start", "2 pointer down", "2 trigger entry", "3 update", "4 sequence", "4 delayed call",
+             "5 tween done", "5 audio", "5 adverts", "6 after-update", "7 destroy"],
+            // Two probes write their hooks: each step is kept once, where it first comes.
+            journal.Distinct().ToList());
+    }
+
+    private static SceneObject Camera(GameEngine e)
+    {
+        var cam = e.CreateDetached("Camera");
+        cam.LocalPosition = new System.Numerics.Vector3(0f, 0f, -10f);
+        cam.Add<Camera>();
+        return cam;
     }
 }

@@ -1,5 +1,5 @@
 using GlamWorks.Engine.Core;
-using GlamWorks.Engine.Hosting;
+using GlamWorks.Testing;
 using GlamWorks.Engine.Sequencing;
 
 namespace GlamWorks.Engine.Tests.Core;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using GlamWorks.Engine.Core;
-using GlamWorks.Engine.Hosting;
+using GlamWorks.Testing;
 using GlamWorks.Engine.Physics;
 
 namespace GlamWorks.Engine.Tests.Physics;

@@ -76,7 +76,50 @@ public sealed class PreferencesTests : IDisposable
     {
         Assert.Equal(opened, SystemApplication.IsWebAddress(url));
         var app = new NullApplication();
-        app.OpenUrl(url);
+        Assert.Equal(opened, app.OpenUrl(url));
         Assert.Equal(opened ? 1 : 0, app.OpenedUrls.Count);
+    }
+
+    /// <summary>The file as the game writes it after setting level 7 and then sound 0, cut short in different ways.</summary>
+    [Theory]
+    [InlineData("cut inside the last number", 10)]
+    [InlineData("cut before the end line", 3)]
+    [InlineData("emptied", -1)]
+    public void A_damaged_file_is_set_aside_and_the_previous_good_file_is_read(string how, int cutFromEnd)
+    {
+        var log = new MemoryLog();
+        var prefs = new FilePreferences(File1, log);
+        prefs.SetInt("level", 7);
+        prefs.SetInt("sound", 0);
+        var text = File.ReadAllText(File1);
+        File.WriteAllText(File1, cutFromEnd < 0 ? "" : text[..(text.LastIndexOf("# end", StringComparison.Ordinal) - cutFromEnd + 3)]);
+
+        var again = new FilePreferences(File1, log);
+        Assert.Equal(7, again.GetInt("level")); // from the previous good file, which held the level but not the sound
+        Assert.Equal(1, again.GetInt("sound", 1));
+        var line = Assert.Single(log.Lines);
+        Assert.Contains("previous good file", line);
+        Assert.Single(Directory.GetFiles(Path.GetDirectoryName(File1)!, "preferences.txt.corrupt-*"));
+        _ = how;
+    }
+
+    [Fact]
+    public void The_file_is_written_without_a_byte_order_mark_and_ends_with_its_end_line()
+    {
+        var prefs = new FilePreferences(File1, new MemoryLog());
+        prefs.SetInt("level", 2);
+        var bytes = File.ReadAllBytes(File1);
+        Assert.NotEqual(0xEF, bytes[0]);
+        Assert.EndsWith("level=2\n# end\n", File.ReadAllText(File1));
+    }
+
+    [Fact]
+    public void A_file_without_the_level_is_damage_too()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(File1)!);
+        File.WriteAllText(File1, "sound=0\n");
+        var log = new MemoryLog();
+        Assert.Equal(1, new FilePreferences(File1, log).GetInt("sound", 1));
+        Assert.Contains("has no level line", Assert.Single(log.Lines));
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using GlamWorks.Engine.Animation;
 using GlamWorks.Engine.Audio;
 using GlamWorks.Engine.Core;
-using GlamWorks.Engine.Hosting;
+using GlamWorks.Testing;
 using GlamWorks.Engine.Particles;
 using GlamWorks.Engine.Physics;
 using GlamWorks.Engine.Rendering;

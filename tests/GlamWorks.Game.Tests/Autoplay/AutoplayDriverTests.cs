@@ -7,6 +7,8 @@ using GlamWorks.Game.Flow;
 using GlamWorks.Game.Input;
 using GlamWorks.Game.Tests.Support;
 
+using GlamWorks.Testing;
+
 namespace GlamWorks.Game.Tests.Autoplay;
 
 /// <summary>A three-step workshop: tap the first control, tap the second, drag the item into the zone; then Next.</summary>

@@ -3,7 +3,7 @@ using System.Reflection;
 using GlamWorks.Engine.Animation;
 using GlamWorks.Engine.Audio;
 using GlamWorks.Engine.Core;
-using GlamWorks.Engine.Hosting;
+using GlamWorks.Testing;
 using GlamWorks.Engine.Physics;
 using GlamWorks.Engine.Platform;
 using GlamWorks.Engine.Rendering;
@@ -188,7 +188,9 @@ public sealed class MainMenuTests
         run.OpenBar();
 
         run.Tap("OtherScereen/Rail/MenuBar/Rate");
+        run.PassTheGate();
         run.Tap("OtherScereen/Rail/MenuBar/Privacy");
+        run.PassTheGate();
 
         Assert.Equal([settings.StoreUrl, settings.PrivacyUrl], run.Host.Application.OpenedUrls);
         Assert.DoesNotContain(run.Host.Log.Lines, l => l.StartsWith("build settings", StringComparison.Ordinal));

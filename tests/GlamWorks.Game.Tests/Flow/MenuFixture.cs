@@ -1,7 +1,8 @@
 using System.Numerics;
 using GlamWorks.Engine.Core;
-using GlamWorks.Engine.Hosting;
+using GlamWorks.Testing;
 using GlamWorks.Engine.Platform;
+using GlamWorks.Engine.Rendering;
 using GlamWorks.Engine.Scenes;
 using GlamWorks.Game.Flow;
 
@@ -93,4 +94,19 @@ internal sealed class MenuRun
     }
 
     public void Send(string message) => Engine.Messages.Send(Director, message);
+
+    private static readonly string[] Words = ["zero", "one", "two", "three", "four", "five", "six", "seven", "eight", "nine"];
+
+    /// <summary>The answer button of the grown-up gate's question (as a grown-up reads it), and the others.</summary>
+    public (string Right, string[] Wrong) GateAnswers()
+    {
+        var question = Host.Object("GrownUpGate/Card/Question").Require<TextRenderer>().Text;
+        var words = question.TrimEnd('?').Split(' ');
+        var sum = Array.IndexOf(Words, words[2]) + Array.IndexOf(Words, words[4]);
+        var answers = new[] { "Answer1", "Answer2", "Answer3" }.Select(a => "GrownUpGate/Card/" + a).ToArray();
+        var right = answers.Single(a => Host.Object(a + "/Label").Require<TextRenderer>().Text == sum.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return (right, answers.Where(a => a != right).ToArray());
+    }
+
+    public void PassTheGate() => Tap(GateAnswers().Right);
 }

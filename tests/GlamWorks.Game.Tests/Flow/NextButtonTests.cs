@@ -8,6 +8,8 @@ using GlamWorks.Game.Flow;
 using GlamWorks.Game.Input;
 using GlamWorks.Game.Tests.Support;
 
+using GlamWorks.Testing;
+
 namespace GlamWorks.Game.Tests.Flow;
 
 public sealed class NextButtonTests : IDisposable

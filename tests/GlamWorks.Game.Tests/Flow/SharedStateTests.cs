@@ -9,6 +9,8 @@ using GlamWorks.Game.Flow;
 using GlamWorks.Game.Input;
 using GlamWorks.Game.Tests.Support;
 
+using GlamWorks.Testing;
+
 namespace GlamWorks.Game.Tests.Flow;
 
 public sealed class MusicObjectTests : IDisposable
@@ -40,7 +42,7 @@ public sealed class MusicObjectTests : IDisposable
         var music = Assert.Single(MusicObjects());
         Assert.True(music.Persistent);
         var source = music.Require<AudioSource>();
-        Assert.Equal(("menu", true, true, 245, 0.6f, true),
+        Assert.Equal(("menu", true, true, 245, 0.45f, true),
             (source.Clip?.Name, source.Loop, source.PlayOnAwake, source.Priority, source.Volume, source.IsPlaying));
         Assert.True(OnDen.IsSoundCreated);
 

@@ -1,6 +1,6 @@
 using System.Text;
 using GlamWorks.Engine.Core;
-using GlamWorks.Engine.Hosting;
+using GlamWorks.Testing;
 using GlamWorks.Engine.Platform;
 using GlamWorks.Engine.Scenes;
 using GlamWorks.Engine.Sequencing;

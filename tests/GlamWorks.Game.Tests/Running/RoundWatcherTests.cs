@@ -1,4 +1,4 @@
-using GlamWorks.Engine.Hosting;
+using GlamWorks.Testing;
 using GlamWorks.Game.Running;
 using GlamWorks.Game.Tests.Support;
 

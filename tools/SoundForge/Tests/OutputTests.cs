@@ -5,20 +5,50 @@ namespace SoundForge.Tests;
 public class OutputTests
 {
     [Fact]
-    public void Wav_header_describes_16_bit_mono_at_the_game_rate()
+    public void Wav_files_carry_float_channels_at_the_render_rate_and_read_back()
     {
-        byte[] wav = Wav.Encode([0.0, 0.5, -0.5, 2.0, -2.0]);
-        Assert.Equal(44 + 5 * 2, wav.Length);
+        double[][] stereo = [[0.0, 0.5, -0.25], [1.0, -1.0, 0.125]];
+        byte[] wav = Wav.Encode(stereo);
+        Assert.Equal(44 + 3 * 2 * 4, wav.Length);
         Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(wav, 0, 4));
         Assert.Equal(wav.Length - 8, BinaryPrimitives.ReadInt32LittleEndian(wav.AsSpan(4)));
-        Assert.Equal("WAVEfmt ", System.Text.Encoding.ASCII.GetString(wav, 8, 8));
-        Assert.Equal(1, BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(20)));
-        Assert.Equal(1, BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(22)));
-        Assert.Equal(22050, BinaryPrimitives.ReadInt32LittleEndian(wav.AsSpan(24)));
-        Assert.Equal(16, BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(34)));
-        Assert.Equal("data", System.Text.Encoding.ASCII.GetString(wav, 36, 4));
-        short[] samples = Enumerable.Range(0, 5).Select(i => BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(44 + 2 * i))).ToArray();
-        Assert.Equal(new short[] { 0, 16384, -16384, 32767, -32767 }, samples);
+        Assert.Equal(3, BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(20)));
+        Assert.Equal(2, BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(22)));
+        Assert.Equal(44100, BinaryPrimitives.ReadInt32LittleEndian(wav.AsSpan(24)));
+        // Interleaved: left, right, left, right...
+        Assert.Equal(1.0f, BinaryPrimitives.ReadSingleLittleEndian(wav.AsSpan(48)));
+        var (rate, channels) = Wav.Decode(wav);
+        Assert.Equal(44100, rate);
+        Assert.Equal(stereo, channels);
+    }
+
+    [Fact]
+    public void Sixteen_bit_wav_from_a_pipe_reads_to_the_end_past_other_chunks()
+    {
+        // As a decoder writes it to a pipe: a chunk before the data, and sizes it could not know.
+        using var stream = new MemoryStream();
+        using var w = new BinaryWriter(stream);
+        w.Write("RIFF"u8);
+        w.Write(-1);
+        w.Write("WAVEfmt "u8);
+        w.Write(16);
+        w.Write((short)1);
+        w.Write((short)1);
+        w.Write(44100);
+        w.Write(88200);
+        w.Write((short)2);
+        w.Write((short)16);
+        w.Write("LIST"u8);
+        w.Write(3);
+        w.Write("abc\0"u8);
+        w.Write("data"u8);
+        w.Write(-1);
+        foreach (short v in new short[] { 0, 16384, -32768, 32767 })
+        {
+            w.Write(v);
+        }
+        var (_, channels) = Wav.Decode(stream.ToArray());
+        Assert.Equal(new[] { 0.0, 0.5, -1.0, 32767 / 32768.0 }, Assert.Single(channels));
     }
 
     [Theory]
@@ -33,20 +63,28 @@ public class OutputTests
         foreach (double[] raw in new[] { sine, click })
         {
             double[] levelled = Master.Effect(raw, loop, 0.0);
-            Assert.True(Dsp.Db(Meter.Peak(levelled)) <= Master.EffectPeakDb + 1e-9);
+            Assert.True(Dsp.Db(Meter.TruePeak(levelled)) <= Master.EffectPeakDb + 1e-9);
             Assert.True(Dsp.Db(Meter.Loudness(levelled)) <= Master.EffectLoudnessDb + 1e-6);
         }
         Assert.Equal(Master.EffectLoudnessDb, Dsp.Db(Meter.Loudness(Master.Effect(sine, loop, 0.0))), 3);
     }
 
     [Fact]
-    public void Music_levelling_keeps_the_loop_and_the_ceiling()
+    public void Music_levelling_reaches_the_loudness_and_keeps_the_loop_and_the_ceiling()
     {
-        double[] raw = Enumerable.Range(0, 44100).Select(n => 0.3 + 5.0 * Math.Sin(Dsp.Tau * 441.0 * n / Dsp.Rate)).ToArray();
-        double[] levelled = Master.Music(raw);
-        Assert.True(Dsp.Db(Meter.Peak(levelled)) <= Master.MusicCeilingDb + 1e-9);
-        Assert.True(Math.Abs(levelled.Average()) < 1e-3);
-        Assert.True(Meter.SeamRatio(levelled) < 3.0);
+        // A loud chord with an offset and a spiky beat, the right side quieter: one gain for both sides.
+        double[] Side(double level) => Enumerable.Range(0, 4 * Dsp.Rate).Select(n =>
+            level * (0.3 + 3.0 * Math.Sin(Dsp.Tau * 441.0 * n / Dsp.Rate) + 2.0 * Math.Sin(Dsp.Tau * 661.5 * n / Dsp.Rate)
+                + ((n + 5000) % 11025 < 200 ? 6.0 : 0.0))).ToArray();
+        double[][] levelled = Master.Music([Side(1.0), Side(0.5)]);
+        Assert.InRange(Lufs.Integrated(levelled), Master.MusicLufs - 0.1, Master.MusicLufs + 0.1);
+        Assert.All(levelled, c =>
+        {
+            Assert.True(Dsp.Db(Meter.Peak(c)) <= Master.MusicCeilingDb + 1e-9);
+            Assert.True(Math.Abs(c.Average()) < 1e-3);
+            Assert.True(Meter.SeamRatio(c) < 3.0);
+        });
+        Assert.True(Meter.Rms(levelled[1]) < Meter.Rms(levelled[0]));
     }
 
     [Fact]
