@@ -26,6 +26,9 @@ public sealed class GirlReady : Behaviour
     public List<SceneObject> HairsGirl = [];
     public List<SceneObject> BluesGirl = [];
 
+    /// <summary>The grown-up's question before the store page, as on the menu; without one the page opens at once.</summary>
+    public GrownUpGate? LinkGate;
+
     public void SelectEyes() => OpenPanel(EyesPannel);
     public void SelectShades() => OpenPanel(ShadesPannel);
     public void SelectLipStickes() => OpenPanel(LipstickPannel);
@@ -79,7 +82,8 @@ public sealed class GirlReady : Behaviour
             Engine.Log.Line("dress-up: the build settings give no storeUrl; nothing to open");
             return;
         }
-        Engine.Application.OpenUrl(url);
+        if (LinkGate is not null) LinkGate.Ask(url);
+        else Engine.Application.OpenUrl(url);
     }
 
     private void OpenPanel(SceneObject panel)

@@ -92,14 +92,27 @@ public sealed class DressUpPlayThroughTests
         Assert.Equal([Scene, GirlReady.MenuScene], play.Host.ScenesStarted);
     }
 
-    [Fact]
-    public void Exit_quits_at_once_and_rate_opens_the_store_page_of_the_build()
+    [Theory]
+    [InlineData("Answer1", true)]   // the grown-up's right answer (the scripted dice make it the first)
+    [InlineData("Answer2", false)]
+    [InlineData("Cross", false)]
+    public void Rate_asks_the_grown_up_first_and_only_the_right_answer_opens_the_store_page(string tap, bool opens)
     {
         var play = new ScenePlay(Scene);
+        // two plus three, the misses 6 and 7, the right sum in the first place
+        foreach (var n in new[] { 2, 3, 1, 2, 0 }) play.Host.Random.Ints.Enqueue(n);
         play.Tap("RateBtn");
-        Assert.Equal([BuildSettings.Of(play.Engine).StoreUrl], play.Host.Application.OpenedUrls);
-        Assert.StartsWith("https://", play.Host.Application.OpenedUrls[0]);
-        Assert.False(play.Host.Application.QuitRequested);
+        Assert.True(play.Shown("GrownUpGate/Card"));
+        Assert.Empty(play.Host.Application.OpenedUrls);
+        play.Tap("GrownUpGate/Card/" + tap);
+        Assert.False(play.Shown("GrownUpGate/Card"));
+        Assert.Equal(opens ? [BuildSettings.Of(play.Engine).StoreUrl] : [], play.Host.Application.OpenedUrls);
+    }
+
+    [Fact]
+    public void Exit_quits_at_once()
+    {
+        var play = new ScenePlay(Scene);
         play.Tap("ExitBtn");
         Assert.True(play.Host.Application.QuitRequested);
     }
