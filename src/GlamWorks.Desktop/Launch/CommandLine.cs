@@ -44,10 +44,6 @@ public static class CommandLine
         {
             if (ValueOf<float?>(r) is { } s && !(s > 0f)) r.AddError($"--screenshot-every wants a number of seconds above 0, not {s}");
         });
-        screenshot.Validators.Add(r =>
-        {
-            if (ValueOf<string?>(r) is { } dir && ScreenshotFolderProblem(dir) is { } problem) r.AddError(problem);
-        });
 
         var root = new RootCommand("GlamWorks: make makeup, step by step, in a little toy factory. Keys: F11 fullscreen, Esc exit dialog or pause, F3 debug overlay, F5 reload the scene from disk.")
         {
@@ -65,6 +61,12 @@ public static class CommandLine
             if (parse.GetValue(demoDraw))
                 return DemoDraw.Run(new DemoDraw.Options(assets.Sprites, Path.Combine(assets.Fonts, "Comfortaa-Bold.ttf"), assets.Sounds,
                     parse.GetValue(frames) ?? 0, parse.GetValue(screenshot), UseCache: !parse.GetValue(noCache)), new ConsoleLog());
+            // The demo's --screenshot is a file; the game's is a folder, made now or refused before any window.
+            if (parse.GetValue(screenshot) is { } dir && ScreenshotFolderProblem(dir) is { } problem)
+            {
+                error.WriteLine($"glamworks: {problem} (see --help)");
+                return MistakeExitCode;
+            }
             return launch(new LaunchOptions
             {
                 Scene = parse.GetValue(scene),
