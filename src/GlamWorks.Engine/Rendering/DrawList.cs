@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Xml;
 using GlamWorks.Engine.Core;
-using GlamWorks.Engine.Platform;
 
 namespace GlamWorks.Engine.Rendering;
 
