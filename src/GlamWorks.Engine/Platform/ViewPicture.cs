@@ -1,4 +1,3 @@
-using System.Numerics;
 using GlamWorks.Engine.Core;
 using GlamWorks.Engine.Rendering;
 
@@ -10,29 +9,6 @@ namespace GlamWorks.Engine.Platform;
 /// </summary>
 public static class ViewPicture
 {
-    private static readonly Comparison<DrawCommand> ByOrder = static (a, b) =>
-        a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence);
-
-    public static List<DrawCommand> Build(GameEngine engine, IReadOnlyCollection<SceneObject> without, out CameraView view)
-    {
-        var commands = new List<DrawCommand>(256);
-        foreach (var root in engine.Roots) Collect(root, without, commands);
-        for (var i = 0; i < commands.Count; i++)
-        {
-            var c = commands[i];
-            c.Sequence = i;
-            commands[i] = c;
-        }
-        commands.Sort(ByOrder);
-        view = engine.MainCamera?.View ?? new CameraView(Vector2.Zero, 3f, new Rgba(0xFF, 0xF4, 0xE8));
-        return commands;
-    }
-
-    private static void Collect(SceneObject o, IReadOnlyCollection<SceneObject> without, List<DrawCommand> into)
-    {
-        if (!o.ActiveSelf || o.IsDestroyed || without.Contains(o)) return;
-        foreach (var component in o.Components)
-            if (component is IDrawable d) d.CollectDraw(into);
-        foreach (var child in o.Children) Collect(child, without, into);
-    }
+    public static List<DrawCommand> Build(GameEngine engine, IReadOnlyCollection<SceneObject> without, out CameraView view) =>
+        DrawList.Compose(engine, new List<DrawCommand>(256), without, out view);
 }
