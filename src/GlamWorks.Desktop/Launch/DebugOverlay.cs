@@ -50,17 +50,23 @@ public sealed class DebugOverlay
         return n;
     }
 
-    private static void Text(List<DrawCommand> into, string text, Vector2 at, float size) => into.Add(new DrawCommand
+    // Light text on a dark strip, so it reads over the palest scene and the busiest one alike.
+    private static void Text(List<DrawCommand> into, string text, Vector2 at, float size)
     {
-        Kind = DrawKind.Text,
-        Image = "",
-        Text = text,
-        Position = at,
-        Scale = Vector2.One,
-        Tint = new Rgba(0x4A, 0x25, 0x45),
-        FontSize = size,
-        Order = 30_000f,
-    });
+        var width = text.Length * size * 0.52f + 0.3f;
+        into.Add(Sprite("common/shade", at, new Vector2(width, size * 1.6f), new Rgba(0x2A, 0x16, 0x28, 220), 29_900f));
+        into.Add(new DrawCommand
+        {
+            Kind = DrawKind.Text,
+            Image = "",
+            Text = text,
+            Position = at,
+            Scale = Vector2.One,
+            Tint = new Rgba(0xFF, 0xF4, 0xE8),
+            FontSize = size,
+            Order = 30_000f,
+        });
+    }
 
     private static void Outline(List<DrawCommand> into, in Rect2 r, Rgba colour)
     {

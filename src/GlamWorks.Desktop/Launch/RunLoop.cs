@@ -96,7 +96,8 @@ public sealed class ScreenshotPlan
     public string? Due()
     {
         if (_scene.Length == 0) return null;
-        if (!_tookStart && _engine.Time.RealTime - _startedAt >= 3.0)
+        // A scene left before its three seconds (the menu, when the game plays itself) is shot as it is left.
+        if (!_tookStart && (_engine.Time.RealTime - _startedAt >= 3.0 || _engine.Scenes.LoadPending))
         {
             _tookStart = true;
             return Path.Combine(_dir, _scene + ".png");

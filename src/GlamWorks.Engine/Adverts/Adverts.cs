@@ -24,6 +24,9 @@ public interface IAdvertising
     /// <summary>While true the game's pointer input is held back (an interstitial is up).</summary>
     bool BlocksInput { get; }
 
+    /// <summary>A press at this screen point is the advert's own (on the banner): the scene does not see it.</summary>
+    bool Claims(Vector2 screenPoint);
+
     /// <summary>Called once a frame with real seconds.</summary>
     void Update(float realDeltaTime);
 
@@ -31,12 +34,22 @@ public interface IAdvertising
     void Draw(in CameraView view, List<DrawCommand> into);
 }
 
+/// <summary>A scene the house adverts invite the player back to: its picture, and how to open it.</summary>
+public sealed record AdvertPromotion(string Picture, Action Open);
+
 /// <summary>
 /// The desktop's adverts are the game's own: a banner strip along the bottom and an interstitial
 /// card with a close button, which holds back play until it is closed. A setting turns them off.
+/// Both advertise the game itself: given <see cref="Promotions"/>, the interstitial shows the picture of a
+/// scene the player has reached and its big button opens it; so does a tap on the banner.
 /// </summary>
 public sealed class HouseAdverts(GameEngine engine) : IAdvertising
 {
+    // Where the interstitial's picture and big button sit, in world units of its art at full size (h / 3 = 1).
+    private static readonly Vector2 PictureAt = new(-1.667f, 0.25f);
+    private static readonly Vector2 BigButtonAt = new(1.792f, -1.208f);
+    private const float BigButtonRadius = 0.65f;
+
     /// <summary>Seconds before the close button of an interstitial answers.</summary>
     public const float CloseDelay = 0.6f;
 
@@ -45,6 +58,11 @@ public sealed class HouseAdverts(GameEngine engine) : IAdvertising
 
     private Action? _onClosed;
     private float _shownFor;
+    private AdvertPromotion? _shownPromotion;
+    private AdvertPromotion? _bannerPromotion;
+
+    /// <summary>Picks the scene to invite the player to, each time an advert is shown; null for none.</summary>
+    public Func<AdvertPromotion?>? Promotions { get; set; }
 
     /// <summary>The player's setting; off hides everything and shows nothing new.</summary>
     public bool Enabled { get; set; } = true;
@@ -66,6 +84,7 @@ public sealed class HouseAdverts(GameEngine engine) : IAdvertising
         if (!Enabled || BannerVisible) return;
         BannerVisible = true;
         BannersShown++;
+        _bannerPromotion = Promotions?.Invoke();
     }
 
     public void ShowInterstitial(Action? onClosed = null)
@@ -75,6 +94,7 @@ public sealed class HouseAdverts(GameEngine engine) : IAdvertising
         InterstitialsShown++;
         _shownFor = 0f;
         _onClosed = onClosed;
+        _shownPromotion = Promotions?.Invoke();
     }
 
     /// <summary>The close button's centre and radius in screen pixels.</summary>
@@ -97,14 +117,54 @@ public sealed class HouseAdverts(GameEngine engine) : IAdvertising
         done?.Invoke();
     }
 
+    /// <summary>The interstitial's big button's centre and radius in screen pixels.</summary>
+    public (Vector2 Centre, float Radius) BigButton
+    {
+        get
+        {
+            var s = engine.ScreenSize;
+            var u = s.Y / 6f;
+            return (new Vector2(s.X / 2f + BigButtonAt.X * u, s.Y / 2f - BigButtonAt.Y * u), BigButtonRadius * u);
+        }
+    }
+
+    /// <summary>The banner strip's rectangle in screen pixels (top-left, size).</summary>
+    private (Vector2 Min, Vector2 Max) BannerArea
+    {
+        get
+        {
+            var s = engine.ScreenSize;
+            var u = s.Y / 6f;
+            var half = new Vector2(728f / 120f, 90f / 120f) * BannerScale * u / 2f;
+            var centre = new Vector2(s.X / 2f, s.Y - half.Y);
+            return (centre - half, centre + half);
+        }
+    }
+
+    public bool Claims(Vector2 screenPoint)
+    {
+        if (!Enabled || !BannerVisible || InterstitialVisible || _bannerPromotion is null) return false;
+        var (min, max) = BannerArea;
+        return screenPoint.X >= min.X && screenPoint.X <= max.X && screenPoint.Y >= min.Y && screenPoint.Y <= max.Y;
+    }
+
     public void Update(float realDeltaTime)
     {
-        if (!InterstitialVisible) return;
-        _shownFor += realDeltaTime;
         var input = engine.Input;
+        if (!InterstitialVisible)
+        {
+            if (input.Raw.Pressed && Claims(input.Raw.Position)) _bannerPromotion?.Open();
+            return;
+        }
+        _shownFor += realDeltaTime;
         if (_shownFor < CloseDelay || !input.Raw.Pressed) return;
         var (centre, radius) = CloseButton;
         if (Vector2.Distance(input.Raw.Position, centre) <= radius * 1.4f) Close();
+        else if (_shownPromotion is { } promotion && Vector2.Distance(input.Raw.Position, BigButton.Centre) <= BigButton.Radius)
+        {
+            Close();
+            promotion.Open();
+        }
     }
 
     public void Draw(in CameraView view, List<DrawCommand> into)
@@ -121,6 +181,8 @@ public sealed class HouseAdverts(GameEngine engine) : IAdvertising
         {
             into.Add(new DrawCommand { Kind = DrawKind.Sprite, Image = "common/shade", Position = c, Scale = new Vector2(40f, 40f), Tint = new Rgba(42, 22, 40, 170), Order = 10_001f });
             into.Add(Sprite("ads/interstitial", c, h / 3f, 10_002f));
+            if (_shownPromotion is { } promotion)
+                into.Add(Sprite(promotion.Picture, c + PictureAt * (h / 3f), 1.45f * h / 3f, 10_002.5f));
             var ready = _shownFor >= CloseDelay;
             into.Add(Sprite("ads/close-btn", c + new Vector2(3.55f, 2.15f) * (h / 3f), h / 3f, 10_003f) with { Tint = ready ? Rgba.White : Rgba.White.WithAlpha(0.4f) });
         }

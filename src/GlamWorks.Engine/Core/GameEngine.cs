@@ -23,6 +23,7 @@ public sealed class EngineServices
     public IAdvertising? Advertising { get; init; }
     public ISceneProvider? Scenes { get; init; }
     public AssetPaths Assets { get; init; } = AssetPaths.FromBase(AppContext.BaseDirectory);
+    public IViewCapture ViewCapture { get; init; } = new NoViewCapture();
 
     /// <summary>In tests: a failing handler throws instead of being logged.</summary>
     public bool Strict { get; init; }
@@ -60,6 +61,7 @@ public sealed class GameEngine
         Application = services.Application;
         Preferences = services.Preferences;
         Assets = services.Assets;
+        ViewCapture = services.ViewCapture;
         Lifecycle = new Lifecycle(this);
         Routines = new Routines(this);
         Messages = new Messages(this);
@@ -82,6 +84,9 @@ public sealed class GameEngine
     public IApplication Application { get; }
     public IPreferences Preferences { get; }
     public AssetPaths Assets { get; }
+
+    /// <summary>Pictures of the view; tests put their own in.</summary>
+    public IViewCapture ViewCapture { get; set; }
     public Routines Routines { get; }
     public Messages Messages { get; }
     public DelayedCalls Delayed { get; }
@@ -128,7 +133,8 @@ public sealed class GameEngine
         {
             // 1. input; a scene load asked for in the previous frame
             Time.Advance(frameSeconds);
-            Input.BeginFrame(cardUp: Adverts.BlocksInput);
+            // A press on the banner is the advert's; the scene beneath does not see it.
+            Input.BeginFrame(cardUp: Adverts.BlocksInput || (Input.QueuedPress is { } press && Adverts.Claims(press)));
             Scenes.RunPendingLoad();
 
             // 2. first-frame starts; pointer events; trigger entries

@@ -74,6 +74,9 @@ public sealed class InputState
 
     public void SetMousePosition(Vector2 position) => _rawMouse = position;
 
+    /// <summary>Where a press is waiting to be seen by the next frame, if one is.</summary>
+    public Vector2? QueuedPress => _clickQueued ? _rawMouse : null;
+
     /// <summary>The back key was pressed (Esc); seen in the next frame.</summary>
     public void PressBack() => _backQueued = true;
 

@@ -49,6 +49,7 @@ public sealed class SceneManager
     /// <summary>Scenes loaded so far, each time one started (tests and the round driver read it).</summary>
     public event Action<string>? SceneStarted;
 
+    /// <summary>A scene load has been asked for: this frame is the last of the scene that is showing.</summary>
     public bool LoadPending => _pending is not null;
 
     public int IndexOf(string name)

@@ -1,3 +1,5 @@
+using GlamWorks.Engine.Rendering;
+using GlamWorks.Engine.Adverts;
 using GlamWorks.Engine.Audio;
 using GlamWorks.Engine.Core;
 
@@ -28,11 +30,18 @@ public sealed class SceneSelect : Behaviour
     /// <summary>Played on the panel's audio source when it opens on a newly reached scene.</summary>
     public AudioClip? UnlockSound;
 
+    /// <summary>Played when a locked tile is tapped, as it shakes its head.</summary>
+    public AudioClip? LockedSound;
+
+    /// <summary>How near a well's centre a tap counts as on it, in world units.</summary>
+    public float TileRadius = 0.6f;
+
     public const string SeenKey = "levelSeen";
 
     protected override void Awake()
     {
         ProgressRecorder.Raise(Engine.Preferences, ProgressRecorder.FirstLevel);
+        if (Engine.Adverts is HouseAdverts house) house.Promotions = PromoteReachedScene(Engine, Pictures());
         var scenes = Engine.Scenes;
         foreach (var well in Levels)
         {
@@ -67,6 +76,61 @@ public sealed class SceneSelect : Behaviour
     /// on the menu). The dialog's cross then goes back to the menu screen.
     /// </summary>
     public void Exit() => Need(Panel, nameof(Panel)).SetActive(false);
+
+    // A tap on a locked tile has no button to answer it: the tile shakes instead, with a soft sound.
+    protected override void Update()
+    {
+        if (!IsOpen || !Engine.Input.LeftPressedThisFrame || Engine.MainCamera is not { } camera) return;
+        var p = camera.ScreenToWorldPoint(new System.Numerics.Vector3(Engine.Input.MousePosition, 0f));
+        foreach (var well in Levels)
+        {
+            if (!well.ActiveInHierarchy || IsUnlocked(well)) continue;
+            var at = well.WorldPosition;
+            if (MathF.Abs(p.X - at.X) > TileRadius || MathF.Abs(p.Y - at.Y) > TileRadius) continue;
+            StartRoutine(Shake(well));
+            Panel?.Get<AudioSource>()?.PlayOneShot(LockedSound);
+            return;
+        }
+    }
+
+    private static bool IsUnlocked(SceneObject well) =>
+        well.ChildCount > 0 && well.GetChild(0) is { ActiveSelf: true } tile && tile.Get<Input.SpriteButton>() is { Enabled: true };
+
+    private static IEnumerator<GlamWorks.Engine.Sequencing.Wait> Shake(SceneObject well)
+    {
+        foreach (var angle in (float[])[9f, -9f, 6f, -6f, 3f, 0f])
+        {
+            well.LocalEulerAngles = new System.Numerics.Vector3(0f, 0f, angle);
+            yield return GlamWorks.Engine.Sequencing.Wait.Seconds(0.05f);
+        }
+    }
+
+    /// <summary>Each production scene's tile picture, by scene, from the tiles' wells.</summary>
+    private List<(string Scene, string Picture)> Pictures()
+    {
+        var pictures = new List<(string, string)>();
+        foreach (var well in Levels)
+            if (well.ChildCount > 0 && well.GetChild(0).Get<SpriteRenderer>() is { Image.Length: > 0 } tile)
+                pictures.Add((well.Name, tile.Image));
+        return pictures;
+    }
+
+    /// <summary>
+    /// What the house adverts invite the player to: a scene already reached (other than the one showing),
+    /// opened as its tile opens it, so the stored progress never goes down.
+    /// </summary>
+    private static Func<AdvertPromotion?> PromoteReachedScene(GameEngine engine, List<(string Scene, string Picture)> pictures) => () =>
+    {
+        var reached = engine.Preferences.GetInt(ProgressRecorder.LevelKey, 0);
+        var choices = pictures.Where(p =>
+        {
+            var index = engine.Scenes.IndexOf(p.Scene);
+            return index >= ProgressRecorder.FirstLevel && index <= reached && p.Scene != engine.Scenes.ActiveName;
+        }).ToList();
+        if (choices.Count == 0) return null;
+        var (scene, picture) = choices[engine.Random.Range(0, choices.Count)];
+        return new AdvertPromotion(picture, () => engine.Scenes.Load(engine.Scenes.IndexOf(scene)));
+    };
 
     /// <summary>A tile's message: loads the scene at that build index.</summary>
     public void LoadLevel(int buildIndex) => Engine.Scenes.Load(buildIndex);

@@ -14,6 +14,9 @@ public sealed class RoundWatcher
     private double _lastProgress;
     private bool _leftFirstScene;
     private bool _sawLastScene;
+    private readonly List<(string Scene, double Seconds)> _times = [];
+    private string? _current;
+    private double _currentSince;
 
     public RoundWatcher(GameEngine engine, TextWriter output, float stallSeconds = 60f)
     {
@@ -50,15 +53,29 @@ public sealed class RoundWatcher
             Stalled = $"no progress for {StallSeconds:0} s in scene \"{_engine.Scenes.ActiveName}\" after {LastStep}";
     }
 
+    /// <summary>Each scene left so far and the game time it took, in order.</summary>
+    public IReadOnlyList<(string Scene, double Seconds)> Times => _times;
+
     private void OnSceneStarted(string name)
     {
+        var now = _engine.Time.Time;
+        if (_current is not null) _times.Add((_current, now - _currentSince));
+        _current = name;
+        _currentSince = now;
         _out.WriteLine(name);
         _out.Flush();
         var order = _engine.Scenes.BuildOrder;
         var index = _engine.Scenes.IndexOf(name);
         if (index > 0) _leftFirstScene = true;
         if (order.Count > 0 && index == order.Count - 1) _sawLastScene = true;
-        if (index == 0 && _leftFirstScene && _sawLastScene) RoundComplete = true;
+        if (index == 0 && _leftFirstScene && _sawLastScene)
+        {
+            RoundComplete = true;
+            _out.WriteLine($"the round, in game time ({_times.Sum(t => t.Seconds):0.0} s in all):");
+            foreach (var (scene, seconds) in _times)
+                _out.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"  {scene,-20} {seconds,7:0.0} s"));
+            _out.Flush();
+        }
         LastStep = "the scene's start";
         _lastProgress = _engine.Time.Time;
     }

@@ -238,6 +238,7 @@ public class FrameOrderTests
     private sealed class JournalAdverts(List<string> journal) : GlamWorks.Engine.Adverts.IAdvertising
     {
         public bool BlocksInput => false;
+        public bool Claims(System.Numerics.Vector2 screenPoint) => false;
         public void Initialize() { }
         public void HideBanner() { }
         public void ShowBanner(GlamWorks.Engine.Adverts.BannerPosition position, GlamWorks.Engine.Adverts.BannerSize size) { }

@@ -35,7 +35,11 @@ public class RoundWatcherTests
         Assert.False(watcher.RoundComplete);
         Go(host, watcher, "Menu");
         Assert.True(watcher.RoundComplete);
-        Assert.Equal("Menu\nMixing\nMenu\nMixing\nFilling\nMenu\n", output.ToString().ReplaceLineEndings("\n"));
+        Assert.Equal(
+            "Menu\nMixing\nMenu\nMixing\nFilling\nMenu\nthe round, in game time (2.5 s in all):\n" +
+            "  Menu                     0.5 s\n  Mixing                   0.5 s\n  Menu                     0.5 s\n" +
+            "  Mixing                   0.5 s\n  Filling                  0.5 s\n",
+            output.ToString().ReplaceLineEndings("\n"));
     }
 
     [Fact]
