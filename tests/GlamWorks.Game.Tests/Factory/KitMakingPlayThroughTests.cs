@@ -154,6 +154,7 @@ public sealed class KitMakingPlayThroughTests
         Assert.False(w.Shown("StoveOn"));
         Assert.True(w.Shown("StoveOff"));
         Assert.False(w["Stove"].Require<BlinkingObj>().Enabled);
+        Assert.False(w["Stove"].Require<SpriteRenderer>().Visible); // the blink stopped with the glow off
         Assert.False(w["Factory/Boil"].Require<AudioSource>().IsPlaying);
         Assert.Equal(["HandWheel1"], w.HintsShown());
 
