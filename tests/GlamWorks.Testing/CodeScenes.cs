@@ -1,6 +1,5 @@
 using GlamWorks.Engine.Core;
 using GlamWorks.Engine.Scenes;
-
 using GlamWorks.Testing;
 
 namespace GlamWorks.Testing;

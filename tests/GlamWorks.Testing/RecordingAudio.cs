@@ -1,8 +1,4 @@
-using System.Numerics;
-using GlamWorks.Engine.Adverts;
-using GlamWorks.Engine.Core;
 using GlamWorks.Engine.Platform;
-using GlamWorks.Engine.Scenes;
 
 namespace GlamWorks.Testing;
 

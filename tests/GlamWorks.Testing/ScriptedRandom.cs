@@ -1,7 +1,3 @@
-using System.Diagnostics;
-using System.Globalization;
-using System.Text;
-
 using GlamWorks.Engine.Platform;
 
 namespace GlamWorks.Testing;

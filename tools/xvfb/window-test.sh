@@ -5,7 +5,10 @@
 #   2. steady frames allocate nothing; the game's own readback writes a 1280x720 PNG that holds
 #      the art (not a flat fill);
 #   3. a second start reads every sprite from the raster cache;
-#   4. without a display the program exits 3 with its one-line message.
+#   4. without a display the program exits 3 with its one-line message;
+#   5 and 6: the game: the menu's art, and Play starting the workshop;
+#   7. the dress-up's camera saves the view without its buttons in the pictures folder;
+#   8. a pictures folder that cannot be written gives a note on the screen, and the game goes on.
 # Expects a Release build (tools/test builds one).
 set -euo pipefail
 cd "$(dirname "$0")/../.."
@@ -89,5 +92,46 @@ chmod +x "$out/play.sh"
 python3 "$here/pngcheck.py" menu "$out/game/01MainMenu.png" || fail "the menu screenshot does not show the menu"
 grep -q "^scene 01MainMenu" "$out/game.log" || fail "the game did not start on the menu"
 
+# 7 and 8: the dress-up's camera. A tap saves the view without its buttons as a PNG in the pictures
+# folder of user-dirs.dirs; a folder that cannot be written gives a note on the screen, and play goes on.
+camera_run() { # name pictures-folder log-line-to-wait-for
+  local cfg="$out/config-$1"
+  mkdir -p "$cfg"
+  printf 'XDG_PICTURES_DIR="%s"\n' "$2" >"$cfg/user-dirs.dirs"
+  cat >"$out/$1.sh" <<DRIVE
+#!/usr/bin/env bash
+set -euo pipefail
+env -u XDG_PICTURES_DIR XDG_CONFIG_HOME="$cfg" dotnet "$dll" --scene 14DressUp --screenshot "$out/$1" --screenshot-every 1 >"$out/$1.log" 2>&1 &
+pid=\$!
+$(declare -f wait_for)
+wait_for "$out/$1.log" "screenshot $out/$1/14DressUp.png" 40 || { kill \$pid 2>/dev/null; echo "no dress-up screenshot" >&2; exit 10; }
+wid="\$(xdotool search --sync --name '^GlamWorks\$' | head -1)"
+# The camera stands at world (4.5, 0.25): 640 + 4.5 * 120, 360 - 0.25 * 120.
+xdotool mousemove --window "\$wid" 1180 330 click 1
+wait_for "$out/$1.log" "$3" 10 || { kill \$pid 2>/dev/null; echo "the camera did not answer" >&2; exit 11; }
+# Still playing: the next periodic screenshot comes after the camera's answer.
+sleep 1.6
+kill -0 \$pid || { echo "the game ended after the camera" >&2; exit 12; }
+kill \$pid
+wait \$pid 2>/dev/null || true
+DRIVE
+  chmod +x "$out/$1.sh"
+  "$here/run-under-xvfb.sh" "$out/$1.sh"
+}
+camera_run camera "$out/pictures" "^camera: saved " || fail "the dress-up's camera did not save a picture (exit $?)"
+picture="$(ls "$out"/pictures/GlamWorks-*.png 2>/dev/null | head -1)"
+[ -n "$picture" ] || fail "no picture in the pictures folder"
+python3 "$here/dressupcheck.py" picture "$picture" "$out/camera/14DressUp.png" || fail "the saved picture is not the dressed girl without the buttons"
+# A folder nobody may write into. Root writes anywhere, so for root the folder's parent is a file.
+mkdir -p "$out/locked"
+chmod 555 "$out/locked"
+locked="$out/locked/Pictures"
+if touch "$out/locked/probe" 2>/dev/null; then rm -f "$out/locked/probe"; : >"$out/blocker"; locked="$out/blocker/Pictures"; fi
+camera_run locked "$locked" "^camera: the picture was not saved" || fail "a pictures folder that cannot be written stopped the game (exit $?)"
+after="$(awk '/^camera: the picture was not saved/ { seen = 1; next } seen && /^screenshot / { print $2; exit }' "$out/locked.log")"
+[ -n "$after" ] || fail "no screenshot after the camera's note"
+python3 "$here/dressupcheck.py" note "$after" "$out/locked/14DressUp.png" || fail "the note of the unwritable folder was not on the screen"
+chmod 755 "$out/locked"
+
 grep -E "first frame|atlas of" "$out/cold.log" "$out/warm.log" | sed 's/^.*\/\(cold\|warm\)\.log:/\1: /'
-echo "window-test: all 8 checks passed"
+echo "window-test: all 10 checks passed"

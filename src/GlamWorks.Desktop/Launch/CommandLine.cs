@@ -36,6 +36,7 @@ public static class CommandLine
         var measureFrames = WholeNumber("--measure-frames", "Time this many uncapped frames of play, then the busiest frame's sprites drawn alone, and print both.");
         measureFrames.Hidden = true;
         var demoDraw = new Option<bool>("--demo-draw") { Description = "Draw every sprite in a grid (a check of the window and the art).", Hidden = true };
+        var preferencesSoak = new Option<bool>("--preferences-soak") { Description = "Write the stored level over and over until killed (the stored-state fault test).", Hidden = true };
 
         Positive(frames, "--frames");
         Positive(measureFrames, "--measure-frames");
@@ -43,22 +44,29 @@ public static class CommandLine
         {
             if (ValueOf<float?>(r) is { } s && !(s > 0f)) r.AddError($"--screenshot-every wants a number of seconds above 0, not {s}");
         });
-        screenshot.Validators.Add(r =>
-        {
-            // --demo-draw takes one picture's file name, not a folder.
-            if (ValueOf<string?>(r) is { } dir && !r.GetValue(demoDraw) && ScreenshotFolderProblem(dir) is { } problem) r.AddError(problem);
-        });
 
         var root = new RootCommand("GlamWorks: make makeup, step by step, in a little toy factory. Keys: F11 fullscreen, Esc exit dialog or pause, F3 debug overlay, F5 reload the scene from disk.")
         {
             scene, autoplay, headless, exitAfterRound, frames, screenshot, screenshotEvery, checkScenes, fullscreen, noAdverts, noCache, measureFrames, demoDraw,
+            preferencesSoak,
         };
         root.SetAction(parse =>
         {
+            if (parse.GetValue(preferencesSoak))
+            {
+                var preferences = new FilePreferences(FilePreferences.DefaultPath(), new ConsoleLog());
+                for (var i = 0; ; i++) preferences.SetInt("level", 1 + i % 9);
+            }
             var assets = GameSetup.FindAssets();
             if (parse.GetValue(demoDraw))
                 return DemoDraw.Run(new DemoDraw.Options(assets.Sprites, Path.Combine(assets.Fonts, "Comfortaa-Bold.ttf"), assets.Sounds,
                     parse.GetValue(frames) ?? 0, parse.GetValue(screenshot), UseCache: !parse.GetValue(noCache)), new ConsoleLog());
+            // The demo's --screenshot is a file; the game's is a folder, made now or refused before any window.
+            if (parse.GetValue(screenshot) is { } dir && ScreenshotFolderProblem(dir) is { } problem)
+            {
+                error.WriteLine($"glamworks: {problem} (see --help)");
+                return MistakeExitCode;
+            }
             return launch(new LaunchOptions
             {
                 Scene = parse.GetValue(scene),

@@ -47,6 +47,7 @@ public static class WindowRun
             session.Window.EndFrame();
         }
 
+        var pictures = new WindowViewCapture();
         var engine = new GameEngine(new EngineServices
         {
             Log = log,
@@ -55,6 +56,7 @@ public static class WindowRun
             Preferences = preferences,
             Scenes = files,
             Assets = assets,
+            ViewCapture = pictures,
         });
         var display = engine.Display;
         display.Load(preferences);
@@ -117,6 +119,7 @@ public static class WindowRun
             overlay.Clear();
             debug.Draw(engine, view, dt, pointerWorld, overlay);
             window.BeginFrame();
+            pictures.TakePending(engine, session.Renderer, window);
             session.Renderer.Begin(view);
             foreach (var c in commands) session.Renderer.Draw(c);
             foreach (var c in overlay) session.Renderer.Draw(c);

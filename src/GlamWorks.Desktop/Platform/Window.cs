@@ -227,7 +227,7 @@ public sealed class Window : IDisposable
     }
 
     /// <summary>Reads back the back buffer (before it is presented) and writes the view area to a PNG.</summary>
-    private bool SaveToPng(string path, bool wholeWindow)
+    internal bool SaveToPng(string path, bool wholeWindow)
     {
         var image = Raylib.LoadImageFromScreen();
         try

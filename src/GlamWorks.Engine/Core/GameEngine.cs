@@ -23,6 +23,7 @@ public sealed class EngineServices
     public IAdvertising? Advertising { get; init; }
     public ISceneProvider? Scenes { get; init; }
     public AssetPaths Assets { get; init; } = AssetPaths.FromBase(AppContext.BaseDirectory);
+    public IViewCapture ViewCapture { get; init; } = new NoViewCapture();
 
     /// <summary>In tests: a failing handler throws instead of being logged.</summary>
     public bool Strict { get; init; }
@@ -60,6 +61,7 @@ public sealed class GameEngine
         Application = services.Application;
         Preferences = services.Preferences;
         Assets = services.Assets;
+        ViewCapture = services.ViewCapture;
         Lifecycle = new Lifecycle(this);
         Routines = new Routines(this);
         Messages = new Messages(this);
@@ -82,6 +84,9 @@ public sealed class GameEngine
     public IApplication Application { get; }
     public IPreferences Preferences { get; }
     public AssetPaths Assets { get; }
+
+    /// <summary>Pictures of the view; tests put their own in.</summary>
+    public IViewCapture ViewCapture { get; set; }
     public Routines Routines { get; }
     public Messages Messages { get; }
     public DelayedCalls Delayed { get; }

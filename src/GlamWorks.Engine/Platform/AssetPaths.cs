@@ -1,7 +1,3 @@
-using System.Diagnostics;
-using System.Globalization;
-using System.Text;
-
 namespace GlamWorks.Engine.Platform;
 
 /// <summary>Where the game's files are: scenes, sprites, sounds, fonts.</summary>

@@ -70,6 +70,8 @@ public sealed class FilePreferences : IPreferences
         if (previous is not null) foreach (var (k, v) in previous) _values[k] = v;
         var instead = previous is not null ? $"reading the previous good file {BackupPath}" : "using defaults";
         _log.Line($"preferences: {_path} {fault}; {instead}, the damaged file is kept as {aside}");
+        // What the previous good file held becomes the file again, so the next start reads it too.
+        if (previous is not null) Save();
     }
 
     /// <summary>The values of a good file, or null and what is wrong with it.</summary>

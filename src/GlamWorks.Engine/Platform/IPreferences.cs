@@ -1,7 +1,3 @@
-using System.Diagnostics;
-using System.Globalization;
-using System.Text;
-
 namespace GlamWorks.Engine.Platform;
 
 /// <summary>Integer preferences that last between runs.</summary>

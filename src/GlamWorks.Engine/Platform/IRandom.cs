@@ -1,7 +1,3 @@
-using System.Diagnostics;
-using System.Globalization;
-using System.Text;
-
 namespace GlamWorks.Engine.Platform;
 
 /// <summary>Random numbers as the game uses them.</summary>

@@ -1,7 +1,3 @@
-using System.Diagnostics;
-using System.Globalization;
-using System.Text;
-
 namespace GlamWorks.Engine.Platform;
 
 public sealed class SystemRandom(int? seed = null) : IRandom

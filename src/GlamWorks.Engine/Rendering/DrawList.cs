@@ -1,7 +1,5 @@
 using System.Numerics;
-using System.Xml;
 using GlamWorks.Engine.Core;
-using GlamWorks.Engine.Platform;
 
 namespace GlamWorks.Engine.Rendering;
 
@@ -9,7 +7,6 @@ namespace GlamWorks.Engine.Rendering;
 public static class DrawList
 {
     [ThreadStatic] private static List<DrawCommand>? _commands;
-    [ThreadStatic] private static List<IDrawable>? _drawables;
 
     private static readonly Comparison<DrawCommand> ByOrder = static (a, b) =>
         a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence);
@@ -18,20 +15,29 @@ public static class DrawList
     public static List<DrawCommand> Build(GameEngine engine, out CameraView view)
     {
         var commands = _commands ??= new List<DrawCommand>(512);
-        var drawables = _drawables ??= new List<IDrawable>(64);
-        commands.Clear();
-        foreach (var root in engine.Roots) Collect(root, commands, drawables);
-        // Equal orders keep the scene's order.
-        for (var i = 0; i < commands.Count; i++)
-        {
-            var c = commands[i];
-            c.Sequence = i;
-            commands[i] = c;
-        }
-        commands.Sort(ByOrder);
-        view = engine.MainCamera?.View ?? new CameraView(Vector2.Zero, 3f, new Rgba(0xFF, 0xF4, 0xE8));
+        Compose(engine, commands, without: null, out view);
         engine.Adverts.Draw(view, commands);
         return commands;
+    }
+
+    /// <summary>
+    /// The scene's own picture into <paramref name="into"/>: what the frame shows less the objects left out (and
+    /// their children), without the adverts; for a picture to keep.
+    /// </summary>
+    public static List<DrawCommand> Compose(GameEngine engine, List<DrawCommand> into, IReadOnlyCollection<SceneObject>? without, out CameraView view)
+    {
+        into.Clear();
+        foreach (var root in engine.Roots) Collect(root, into, without);
+        // Equal orders keep the scene's order.
+        for (var i = 0; i < into.Count; i++)
+        {
+            var c = into[i];
+            c.Sequence = i;
+            into[i] = c;
+        }
+        into.Sort(ByOrder);
+        view = engine.MainCamera?.View ?? new CameraView(Vector2.Zero, 3f, new Rgba(0xFF, 0xF4, 0xE8));
+        return into;
     }
 
     public static void Render(GameEngine engine, IRenderSink sink)
@@ -42,14 +48,14 @@ public static class DrawList
         sink.End();
     }
 
-    private static void Collect(SceneObject o, List<DrawCommand> into, List<IDrawable> scratch)
+    private static void Collect(SceneObject o, List<DrawCommand> into, IReadOnlyCollection<SceneObject>? without)
     {
-        if (!o.ActiveSelf || o.IsDestroyed) return;
+        if (!o.ActiveSelf || o.IsDestroyed || (without is not null && without.Contains(o))) return;
         var components = o.Components;
         for (var i = 0; i < components.Count; i++)
             if (components[i] is IDrawable d) d.CollectDraw(into);
         var children = o.Children;
-        for (var i = 0; i < children.Count; i++) Collect(children[i], into, scratch);
+        for (var i = 0; i < children.Count; i++) Collect(children[i], into, without);
     }
 
     /// <summary>

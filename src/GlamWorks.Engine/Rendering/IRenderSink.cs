@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace GlamWorks.Engine.Rendering;
 
 /// <summary>Receives one frame's drawing in draw order; the desktop window implements it.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace GlamWorks.Engine.Rendering;
 
 /// <summary>A colour with 8-bit channels; white leaves a sprite as drawn.</summary>

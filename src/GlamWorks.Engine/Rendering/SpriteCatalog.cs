@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Xml;
-using GlamWorks.Engine.Core;
 using GlamWorks.Engine.Platform;
 
 namespace GlamWorks.Engine.Rendering;

@@ -1,16 +1,6 @@
 using System.Collections;
-using System.Globalization;
-using System.Numerics;
 using System.Reflection;
-using GlamWorks.Engine.Animation;
-using GlamWorks.Engine.Audio;
 using GlamWorks.Engine.Core;
-using GlamWorks.Engine.Messaging;
-using GlamWorks.Engine.Particles;
-using GlamWorks.Engine.Physics;
-using GlamWorks.Engine.Rendering;
-using YamlDotNet.Core;
-using YamlDotNet.RepresentationModel;
 
 namespace GlamWorks.Engine.Scenes;
 

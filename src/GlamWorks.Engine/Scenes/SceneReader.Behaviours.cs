@@ -1,15 +1,6 @@
-using System.Collections;
-using System.Globalization;
-using System.Numerics;
 using System.Reflection;
-using GlamWorks.Engine.Animation;
-using GlamWorks.Engine.Audio;
 using GlamWorks.Engine.Core;
 using GlamWorks.Engine.Messaging;
-using GlamWorks.Engine.Particles;
-using GlamWorks.Engine.Physics;
-using GlamWorks.Engine.Rendering;
-using YamlDotNet.Core;
 using YamlDotNet.RepresentationModel;
 
 namespace GlamWorks.Engine.Scenes;
@@ -95,6 +86,8 @@ internal sealed partial class SceneReader
                 Fault(e.KeyNode, $"{typeName} has no field \"{e.Key}\" ({NearNames.DidYouMean(e.Key, names)}fields: {string.Join(", ", names)})");
                 continue;
             }
+            // A refined reference replaces the one given before: only the last is looked up.
+            if (made.Nodes.TryGetValue(m.Name, out var earlier)) ForgetReferences(earlier);
             made.Nodes[m.Name] = e.Value;
             SetMember(behaviour, m, e.Value, $"{typeName}.{m.Name}");
         }

@@ -1,12 +1,5 @@
-using System.Collections;
-using System.Globalization;
 using System.Numerics;
-using System.Reflection;
-using GlamWorks.Engine.Animation;
-using GlamWorks.Engine.Audio;
 using GlamWorks.Engine.Core;
-using GlamWorks.Engine.Messaging;
-using GlamWorks.Engine.Particles;
 using GlamWorks.Engine.Physics;
 using GlamWorks.Engine.Rendering;
 using YamlDotNet.Core;

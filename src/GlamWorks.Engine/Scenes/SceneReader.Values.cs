@@ -1,15 +1,9 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
-using GlamWorks.Engine.Animation;
 using GlamWorks.Engine.Audio;
 using GlamWorks.Engine.Core;
-using GlamWorks.Engine.Messaging;
-using GlamWorks.Engine.Particles;
-using GlamWorks.Engine.Physics;
 using GlamWorks.Engine.Rendering;
-using YamlDotNet.Core;
 using YamlDotNet.RepresentationModel;
 
 namespace GlamWorks.Engine.Scenes;
@@ -174,6 +168,9 @@ internal sealed partial class SceneReader
         }
         set(instance);
     }
+
+    private void ForgetReferences(YamlNode given) =>
+        _references.RemoveAll(r => r.Node == given || given is YamlSequenceNode list && list.Children.Contains(r.Node));
 
     private void ResolveReferences(List<SceneObject> roots)
     {

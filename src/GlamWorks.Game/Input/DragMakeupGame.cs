@@ -33,10 +33,17 @@ public sealed class DragMakeupGame : DragHandle
         if (IsBottle(name)) SetHand("Hand2", false);
     }
 
-    // The hand must exist and be active: a scene without it is an authoring error and the step fails here.
-    private void SetHand(string hand, bool visible) =>
-        (Find(hand) ?? throw new InvalidOperationException($"no active object \"{hand}\" to show while \"{Owner.Name}\" is held"))
-            .Require<SpriteRenderer>().Visible = visible;
+    // A scene without the hand is an authoring error and the step fails here. A hand that is there but not
+    // up (before its step, or put away for good after it) is left alone: an item pressed then shows nothing.
+    private void SetHand(string hand, bool visible)
+    {
+        if (Find(hand) is { } shown) shown.Require<SpriteRenderer>().Visible = visible;
+        else if (!Engine.Roots.Any(r => HasObjectNamed(r, hand)))
+            throw new InvalidOperationException($"no object \"{hand}\" to show while \"{Owner.Name}\" is held");
+    }
+
+    private static bool HasObjectNamed(SceneObject o, string name) =>
+        !o.IsDestroyed && (o.Name == name || o.Children.Any(c => HasObjectNamed(c, name)));
 
     private SceneObject? PartFor(string name) => name switch
     {

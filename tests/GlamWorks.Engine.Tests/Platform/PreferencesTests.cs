@@ -100,6 +100,9 @@ public sealed class PreferencesTests : IDisposable
         var line = Assert.Single(log.Lines);
         Assert.Contains("previous good file", line);
         Assert.Single(Directory.GetFiles(Path.GetDirectoryName(File1)!, "preferences.txt.corrupt-*"));
+        // ...and the start after that reads it again, with nothing more to say.
+        Assert.Equal(7, new FilePreferences(File1, log).GetInt("level"));
+        Assert.Single(log.Lines);
         _ = how;
     }
 

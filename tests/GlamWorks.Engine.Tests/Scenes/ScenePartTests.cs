@@ -57,6 +57,26 @@ public class ScenePartTests
     }
 
     [Fact]
+    public void A_reference_given_again_where_the_part_is_used_is_the_only_one_looked_up()
+    {
+        // The part's button targets a root object "D"; used as a child, it names its new path instead.
+        using var dir = new SceneTestFiles(("S", """
+            objects:
+              - name: Rig
+                children:
+                  - name: D
+                    use: button
+                    components: [ Director, { SpriteButton: { targetObject: Rig/D } } ]
+            """));
+        dir.WritePart("button", Button);
+        var (engine, _) = SceneTestFiles.Engine();
+        Assert.Empty(dir.Files().CheckScene("S", engine));
+        engine.Spawn(dir.Files().Build("S", engine));
+        var d = engine.FindByPath("Rig/D")!;
+        Assert.Same(d, d.Require<SpriteButton>().targetObject);
+    }
+
+    [Fact]
     public void The_scenes_own_template_of_a_name_comes_before_a_shared_part_of_that_name()
     {
         using var dir = new SceneTestFiles(("S", """

@@ -151,6 +151,30 @@ public sealed class DragHandleTests : IDisposable
     }
 
     [Fact]
+    public void A_bottle_pressed_while_its_hint_hand_is_put_away_leaves_the_hand_alone()
+    {
+        var hand = _w.Create("Hand2").Add<SpriteRenderer>();
+        hand.Visible = false;
+        hand.Owner.SetActive(false);
+        Item<DragMakeupGame>("PinkBotel");
+
+        _w.Host.Drag(Grab, Vector2.Zero, frames: 3, release: false);
+        Assert.False(hand.Visible);
+        _w.Host.PointerUp();
+        _w.Host.Step();
+        Assert.False(hand.Visible);
+        Assert.Equal(["down", "move", "move", "move", "up"], _events);
+    }
+
+    [Fact]
+    public void A_bottle_in_a_scene_without_its_hint_hand_is_a_fault_that_names_the_hand()
+    {
+        Item<DragMakeupGame>("PinkBotel");
+        var fault = Record.Exception(() => _w.Host.Drag(Grab, Vector2.Zero, frames: 3, release: false));
+        Assert.Contains("\"Hand2\"", fault?.ToString());
+    }
+
+    [Fact]
     public void An_item_with_another_name_shows_nothing()
     {
         var hand = _w.Create("Hand1").Add<SpriteRenderer>();

@@ -1,0 +1,185 @@
+using System.Numerics;
+using GlamWorks.Engine.Tweening;
+using GlamWorks.Game.Motion;
+using GlamWorks.Game.Tests.Support;
+
+namespace GlamWorks.Game.Tests.Factory;
+
+/// <summary>The kit factory hall played the way a child might: bottles held on, controls tapped out of turn, the stove tapped again.</summary>
+public sealed class KitMakingEdgeCaseTests
+{
+    /// <summary>Seconds the finger stays down after the bottle has entered the zone: a quick let-go, mid-pour, and past the end of the pour.</summary>
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(2.5f)]
+    [InlineData(6.5f)]
+    public void A_bottle_still_held_is_taken_out_of_the_hand_and_never_sent_home(float holdSeconds)
+    {
+        var w = KitMakingHall.Open();
+        w.RunTheTap();
+        var home = w["Bottles/GreenBotel"].WorldPosition;
+        var entered = w.DragIntoZone("Bottles/GreenBotel", release: false);
+        Assert.False(double.IsNaN(entered));
+
+        // The finger wanders off (down and right, away from the pouring spot) while it holds on; the bottle no longer follows it.
+        var away = new Vector2(4.5f, -2.5f);
+        var frames = (int)MathF.Round(holdSeconds / w.FrameTime);
+        for (var i = 1; i <= frames; i++)
+        {
+            w.Host.PointerMove(Vector2.Lerp(KitMakingHall.ZoneMiddle, away, i / (float)frames));
+            w.Step();
+            var finger = w.Engine.Pointer.ScreenToWorld(w.Engine.Input.MousePosition);
+            Assert.True(Vector2.Distance(ScenePlay.Flat(w["Bottles/GreenBotel"].WorldPosition), finger) > 0.5f,
+                $"the bottle follows the finger again at {w.Now - entered:F2} s");
+        }
+        w.Release();
+        Assert.NotEqual(home, w["Bottles/GreenBotel"].WorldPosition);
+
+        w.Run(6f - (float)(w.Now - entered));
+        Assert.Equal(new Vector2(-10f, KitMakingHall.PourSpot.Y), ScenePlay.Flat(w["Bottles/GreenBotel"].WorldPosition));
+        Assert.Equal(1, w.Zone().Count);
+        Assert.Single(w.Tweens(TweenKind.RotateTo, "Bottles/GreenBotel"), r => r.Args.OnComplete == "takeOut");
+        // The poured bottle keeps its handle off; the others have theirs back.
+        Assert.False(w.Draggable("Bottles/GreenBotel"));
+        Assert.All(["Bottles/BlueBotel", "Bottles/Yellowbotel", "Bottles/PinkBotel"], b => Assert.True(w.Draggable(b)));
+    }
+
+    /// <summary>Before the red tap has run its water, a bottle can be pressed and pulled: it stays put and there is no hint to show.</summary>
+    [Fact]
+    public void A_bottle_pulled_before_its_turn_stays_on_the_shelf()
+    {
+        var w = KitMakingHall.Open();
+        var home = w["Bottles/PinkBotel"].WorldPosition;
+        w.DragThrough([ScenePlay.Flat(home), KitMakingHall.ZoneMiddle]);
+        w.Tap("RedTap");
+        w.DragThrough([ScenePlay.Flat(home), KitMakingHall.ZoneMiddle]);
+        w.Run(1f);
+        Assert.Equal(home, w["Bottles/PinkBotel"].WorldPosition);
+        Assert.Empty(w.Tweens(TweenKind.MoveTo, "Bottles/PinkBotel"));
+        Assert.Equal(0, w.Zone().Count);
+        Assert.False(w.Shown("Hand2"));
+    }
+
+    public static TheoryData<string, float, bool> StoveRepeats => new()
+    {
+        // seconds between the two taps, and whether the first handle is turned in between
+        { "again while it boils", 0.5f, false },
+        { "again once it has changed its look", 2.5f, false },
+        { "again after the first handle has been turned", 2.5f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoveRepeats))]
+    public void The_stove_stays_usable_and_each_tap_runs_all_its_steps_again(string when, float secondsBetween, bool turnTheHandle)
+    {
+        var w = KitMakingHall.Open();
+        w.RunTheTap();
+        w.PourAll();
+        w.Tap("Stove");
+        var first = w.SoundEvents.Last(e => e.Clip == "fire-on").Time;
+        w.Run(secondsBetween - (float)(w.Now - first));
+        if (turnTheHandle)
+        {
+            w.Tap("Wheel1");
+            Assert.False(w.ButtonOn("Wheel1"));
+            Assert.False(w.Shown("HandWheel1"));
+        }
+        Assert.True(w.Usable("Stove"), when);
+        w.Tap("Stove");
+        var second = w.SoundEvents.Last(e => e.Clip == "fire-on").Time;
+
+        // Each round ends 2.06 s after its own tap: the boiling stops, the first handle is unlocked (again) and its hand is up (again).
+        w.Run(2.2f - (float)(w.Now - second));
+        var stops = w.SoundEvents.Where(e => e is { What: "stop", Clip: "boil-loop" }).Select(e => e.Time).ToList();
+        Assert.Equal(2.06, stops[0] - first, w.FrameTime / 2 + 1e-6);
+        // A second tap while it boils restarts the sound, which the first round then stops: its own stop finds it quiet.
+        if (secondsBetween < 2.06f) Assert.Single(stops);
+        else Assert.Equal(2.06, Assert.Single(stops.Skip(1)) - second, w.FrameTime / 2 + 1e-6);
+        Assert.Equal(2, w.SoundEvents.Count(e => e is { What: "play", Clip: "boil-loop" }));
+        Assert.True(w.ButtonOn("Wheel1"));
+        Assert.True(w.Shown("HandWheel1"));
+        Assert.False(w["Stove"].Require<BlinkingObj>().Enabled);
+        Assert.False(w.Shown("StoveOn"));
+        Assert.True(w.Shown("StoveOff"));
+        Assert.True(w.ButtonOn("Stove"));
+    }
+
+    public static TheoryData<string, string> OutOfTurn => new()
+    {
+        // the moment of play, and the control tapped then
+        { "start", "Stove" },
+        { "start", "Wheel1" },
+        { "start", "Column1/ToggleUp" },
+        { "switches", "RedTap" },
+        { "switches", "Wheel1" },
+        { "switches", "Wheel2" },
+        { "switches", "Column2/ToggleUp" },
+        { "switches", "Column1/ToggleDown" },
+        { "switches", "MachineOn" },
+        { "just after the first switch", "Column1/ToggleUp" },
+        { "just after the first switch", "Column2/ToggleUp" },
+        { "up row done", "Column6/ToggleUp" },
+        { "up row done", "Column2/ToggleDown" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfTurn))]
+    public void A_control_whose_turn_has_not_come_or_has_gone_does_nothing(string moment, string control)
+    {
+        var w = moment == "start" ? KitMakingHall.Open() : KitMakingHall.AtTheSwitches();
+        if (moment == "just after the first switch")
+        {
+            w.Tap("Column1/ToggleUp");
+        }
+        if (moment == "up row done")
+        {
+            foreach (var (sw, _, _) in KitMakingHall.Switches.Take(6))
+            {
+                w.Tap(sw);
+                w.StepUntil(() => w.Usable(KitMakingHall.Switches[Array.FindIndex(KitMakingHall.Switches, s => s.Switch == sw) + 1].Switch), "the next switch");
+            }
+        }
+        var hands = w.HintsShown();
+        var turns = w.Engine.Tweens.Recorded!.Count(r => r.Kind is TweenKind.RotateBy);
+        var levels = w.Engine.Tweens.Recorded!.Count(r => r.Kind is TweenKind.ScaleTo);
+        var sounds = w.SoundEvents.Count(e => e.Clip is "fill" or "water-loop" or "boil-loop");
+
+        w.Host.Tap(w[control]);
+        w.Run(0.4f);
+
+        Assert.Equal(hands, w.HintsShown());
+        Assert.Equal(turns, w.Engine.Tweens.Recorded!.Count(r => r.Kind is TweenKind.RotateBy));
+        Assert.Equal(levels, w.Engine.Tweens.Recorded!.Count(r => r.Kind is TweenKind.ScaleTo));
+        Assert.Equal(sounds, w.SoundEvents.Count(e => e.Clip is "fill" or "water-loop" or "boil-loop"));
+        Assert.False(w.ButtonOn(control));
+    }
+
+    public static TheoryData<int, int> CountStarts => new()
+    {
+        // the zone's count before the first pour, and the pour that unlocks the stove (0: none of the four)
+        { 0, 4 },
+        { 1, 3 },
+        { 3, 1 },
+        { 4, 0 },
+        { -1, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(CountStarts))]
+    public void The_stove_opens_when_the_count_reaches_four_exactly(int start, int unlockingPour)
+    {
+        var w = KitMakingHall.Open();
+        w.Zone().Count = start;
+        w.RunTheTap();
+        var pours = unlockingPour == 0 ? 4 : unlockingPour;
+        for (var p = 1; p <= pours; p++)
+        {
+            w.Pour(KitMakingHall.Bottles[p - 1]);
+            Assert.Equal(start + p, w.Zone().Count);
+            Assert.Equal(p == unlockingPour, w.ButtonOn("Stove"));
+            Assert.Equal(p == unlockingPour, w.Shown("HandStove"));
+            Assert.Equal(p != unlockingPour, w.Shown("Hand2"));
+        }
+        Assert.Equal(unlockingPour == 0 ? 0 : 1, w.Log.Count(l => l == "enabled"));
+    }
+}

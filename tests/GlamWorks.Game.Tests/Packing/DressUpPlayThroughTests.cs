@@ -1,0 +1,148 @@
+using GlamWorks.Game.Flow;
+using GlamWorks.Game.Packing;
+using GlamWorks.Game.Tests.Support;
+
+namespace GlamWorks.Game.Tests.Packing;
+
+/// <summary>The dress-up from its scene file, played by hand: categories, options, and the ways out.</summary>
+public sealed class DressUpPlayThroughTests
+{
+    public const string Scene = "14DressUp";
+
+    public static readonly string[] Panels = ["EyesPannel", "ShadesPannel", "LipstickPannel", "HairsPannel", "BlusesPannel"];
+
+    /// <summary>The five features on the girl: each group's variants, in the order of its options.</summary>
+    public static readonly string[] Features = ["Girl/Eyes", "Girl/Shades", "Girl/Lips", "Girl/Hairs", "Girl/Blouses"];
+
+    /// <summary>Which variants of each feature are shown, as the player sees the girl.</summary>
+    public static string Look(ScenePlay play) =>
+        string.Join(" | ", Features.Select(f => string.Join(",", play[f].Children.Where(c => c.ActiveSelf).Select(c => c.Name))));
+
+    private static string OpenPanels(ScenePlay play) => string.Join(",", Panels.Where(play.Shown));
+
+    [Fact]
+    public void The_scene_file_has_no_faults()
+    {
+        var play = new ScenePlay(Scene);
+        Assert.Empty(ScenePlay.Files.CheckScene(Scene, play.Engine));
+    }
+
+    [Fact]
+    public void It_starts_with_the_girl_plain_no_panel_open_and_a_hand_on_the_hair_button()
+    {
+        var play = new ScenePlay(Scene);
+        play.Step();
+        Assert.Equal("Eyes1 |  |  | Hair1 | Blouse1", Look(play));
+        Assert.Equal("", OpenPanels(play));
+        Assert.False(play.Shown("NextButton"));
+        Assert.False(play.Emitting("EndParticle"));
+        Assert.True(play.Shown("HandCategory"));
+        Assert.True(play.Usable("Categories/Hairs"));
+        var girl = play["DressUp"].Require<GirlReady>();
+        Assert.All(new[] { girl.EyesGirl, girl.ShadesGirl, girl.LipStickGirl, girl.HairsGirl, girl.BluesGirl }, l => Assert.Equal(5, l.Count));
+    }
+
+    [Fact]
+    public void A_player_picks_a_hair_style_and_the_Next_button_takes_her_back_to_the_menu()
+    {
+        var play = new ScenePlay(Scene);
+        play.Tap("Categories/Hairs");
+        Assert.True(play.Emitting("EndParticle"));
+        Assert.Contains("sparkle", play.Sounds);
+        Assert.True(play.Shown("NextButton"));
+        Assert.Equal("HairsPannel", OpenPanels(play));
+        play.Step();
+        Assert.False(play.Shown("HandCategory"));
+        Assert.True(play.Shown("HairsPannel/HandHair"));
+
+        play.Tap("HairsPannel/Hair3");
+        Assert.Equal("Eyes1 |  |  | Hair3 | Blouse1", Look(play));
+        play.Step();
+        Assert.False(play.Shown("HairsPannel/HandHair"));
+
+        play.StepUntil(() => play.Usable("NextButton"), "the Next button's slide-in");
+        play.Tap("NextButton");
+        play.StepUntil(() => play.SceneName == GirlReady.MenuScene, "the menu");
+    }
+
+    [Theory]
+    [InlineData("Hair1", true)]   // the style she has on already: still nothing new, the hand stays
+    [InlineData("Hair5", false)]  // any new style, not only the one the hand points at
+    public void The_hair_hand_goes_once_she_wears_a_new_style(string option, bool handStays)
+    {
+        var play = new ScenePlay(Scene);
+        play.Tap("Categories/Hairs");
+        play.Tap("HairsPannel/" + option);
+        play.Step();
+        Assert.Equal(handStays, play.Shown("HairsPannel/HandHair"));
+        play.Tap("Categories/Eyes");
+        play.Tap("Categories/Hairs");
+        Assert.Equal(handStays, play.Shown("HairsPannel/HandHair"));
+    }
+
+    [Fact]
+    public void Home_stops_the_confetti_and_loads_the_menu()
+    {
+        var play = new ScenePlay(Scene);
+        play.Tap("Categories/Eyes");
+        var confetti = play["EndParticle"].Require<Engine.Particles.ParticleSystem>();
+        play.Host.Tap(play["HomeBtn"]);
+        play.StepUntil(() => !confetti.IsPlaying, "the confetti stopping", 1f);
+        play.StepUntil(() => play.SceneName == GirlReady.MenuScene, "the menu", 2f);
+        Assert.Equal([Scene, GirlReady.MenuScene], play.Host.ScenesStarted);
+    }
+
+    [Theory]
+    [InlineData("Answer1", true)]   // the grown-up's right answer (the scripted dice make it the first)
+    [InlineData("Answer2", false)]
+    [InlineData("Cross", false)]
+    public void Rate_asks_the_grown_up_first_and_only_the_right_answer_opens_the_store_page(string tap, bool opens)
+    {
+        var play = new ScenePlay(Scene);
+        // two plus three, the misses 6 and 7, the right sum in the first place
+        foreach (var n in new[] { 2, 3, 1, 2, 0 }) play.Host.Random.Ints.Enqueue(n);
+        play.Tap("RateBtn");
+        Assert.True(play.Shown("GrownUpGate/Card"));
+        Assert.Empty(play.Host.Application.OpenedUrls);
+        play.Tap("GrownUpGate/Card/" + tap);
+        Assert.False(play.Shown("GrownUpGate/Card"));
+        Assert.Equal(opens ? [BuildSettings.Of(play.Engine).StoreUrl] : [], play.Host.Application.OpenedUrls);
+    }
+
+    [Fact]
+    public void Exit_quits_at_once()
+    {
+        var play = new ScenePlay(Scene);
+        play.Tap("ExitBtn");
+        Assert.True(play.Host.Application.QuitRequested);
+    }
+
+    [Fact]
+    public void The_panels_are_exclusive_after_each_category_tap_in_any_order_and_again()
+    {
+        var play = new ScenePlay(Scene);
+        (string Button, string Panel)[] taps =
+        [
+            ("Blouses", "BlusesPannel"), ("Eyes", "EyesPannel"), ("Eyes", "EyesPannel"), ("Lipsticks", "LipstickPannel"),
+            ("Hairs", "HairsPannel"), ("Shades", "ShadesPannel"), ("Blouses", "BlusesPannel"),
+        ];
+        foreach (var (button, panel) in taps)
+        {
+            play.Tap("Categories/" + button);
+            Assert.Equal(panel, OpenPanels(play));
+        }
+    }
+
+    [Fact]
+    public void A_category_tapped_again_plays_the_confetti_again_and_leaves_Next_as_it_is()
+    {
+        var play = new ScenePlay(Scene);
+        play.Tap("Categories/Eyes");
+        play.StepUntil(() => !play.Emitting("EndParticle"), "the end of the confetti's burst", 5f);
+        play.StepUntil(() => play.Usable("NextButton"), "the Next button's slide-in");
+        play.Tap("Categories/Eyes");
+        Assert.True(play.Emitting("EndParticle"));
+        Assert.Equal(2, play.SoundEvents.Count(s => s.Clip == "sparkle" && s.Source == "EndParticle"));
+        Assert.True(play.Usable("NextButton"));
+    }
+}
