@@ -6,17 +6,6 @@ namespace GlamWorks.Desktop.Rendering;
 /// <summary>One sprite's place in the atlas: its page, its pixels there, and its size in reference px.</summary>
 public readonly record struct AtlasSprite(int Page, float X, float Y, float Width, float Height, float NaturalWidth, float NaturalHeight, bool IsPlaceholder);
 
-/// <summary>One atlas texture's pixels, premultiplied RGBA.</summary>
-public sealed class AtlasPage(int width, int height)
-{
-    public int Width { get; } = width;
-    public int Height { get; } = height;
-    public byte[] Pixels { get; private set; } = new byte[width * height * 4];
-
-    /// <summary>Lets go of the pixels once the texture holds them: every scene's sprites are on the pages, tens of megabytes.</summary>
-    public void ReleasePixels() => Pixels = [];
-}
-
 /// <summary>
 /// Every SVG under assets/sprites rasterised at the window's scale and packed onto a few pages.
 /// Sprites are named by their path under the sprites folder without ".svg" ("common/hint-hand").
@@ -361,7 +350,7 @@ public sealed class SpriteAtlas
         var rowBytes = image.Width * 4;
         for (var row = 0; row < image.Height; row++)
         {
-            Buffer.BlockCopy(image.Pixels, row * rowBytes, page.Pixels, ((y + row) * page.Width + x) * 4, rowBytes);
+            image.Pixels.AsSpan(row * rowBytes, rowBytes).CopyTo(page.Pixels[(((y + row) * page.Width + x) * 4)..]);
         }
     }
 }
