@@ -63,7 +63,9 @@ def main():
             return e
 
         warm_cache = os.path.join(scratch, "warm")
-        first_frame_seconds([game], env(warm_cache))  # fills the warm cache (and the OS's file cache)
+        # Fills the warm cache with every sprite (the later scenes' are rasterised after the first frame),
+        # and the OS's file cache.
+        subprocess.run([game, "--frames", "600"], env=env(warm_cache), stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL, check=True)
         first_frame_seconds([minimal], env(warm_cache))
         base, cold, warm = [], [], []
         for i in range(rounds):
