@@ -6,7 +6,9 @@ namespace GlamWorks.Desktop.Launch;
 /// What the main thread allocates frame by frame in the window, for the log at the end of a run:
 /// steady frames should allocate nothing (a collection in the middle of play is a hitch), and a scene
 /// change should allocate its scene's objects and little else. A scene change counts with the half
-/// second after it, while its lists and pools grow to the size the scene needs.
+/// second after it, while its lists and pools grow to the size the scene needs. Frames before the
+/// start-up's work on other threads is done (the scene check, the later scenes' sprites, whose
+/// allocations can set off a collection at any moment) are not steady play and are left out.
 /// </summary>
 public sealed class AllocationWatch
 {
@@ -18,7 +20,17 @@ public sealed class AllocationWatch
     private int _sinceChange;
     private long _changeBytes;
 
-    public AllocationWatch(GameEngine engine) => engine.Scenes.SceneStarted += _ => SceneStarted();
+    private readonly Func<bool> _startUpDone;
+    private bool _started;
+
+    public AllocationWatch(GameEngine engine, Func<bool> startUpDone)
+    {
+        _startUpDone = startUpDone;
+        engine.Scenes.SceneStarted += _ => SceneStarted();
+    }
+
+    /// <summary>Frames left out while the start-up's background work went on.</summary>
+    public long StartUpFrames { get; private set; }
 
     public long SteadyFrames { get; private set; }
     public long SteadyBytes { get; private set; }
@@ -43,6 +55,11 @@ public sealed class AllocationWatch
     public void FrameEnd()
     {
         var bytes = GC.GetAllocatedBytesForCurrentThread() - _frameStartBytes;
+        if (!_started && !(_started = _startUpDone()))
+        {
+            StartUpFrames++;
+            return;
+        }
         if (_sinceChange <= SettlingFrames && SceneChanges > 0)
         {
             _sinceChange++;
@@ -68,5 +85,5 @@ public sealed class AllocationWatch
     }
 
     public string Report() => FormattableString.Invariant(
-        $"allocation: {SteadyFrames} steady frames, {SteadyFrames - AllocatingFrames} of them allocated nothing; {SteadyBytes} B in all ({(SteadyFrames == 0 ? 0 : (double)SteadyBytes / SteadyFrames):0.#} B a frame on average, the most {LargestSteadyFrameBytes} B), {SteadyCollections} gen-0 collections; {SceneChanges} scene changes, the largest {LargestChangeBytes / 1024.0:0} KiB with its first {SettlingFrames} frames");
+        $"allocation: after {StartUpFrames} frames of start-up, {SteadyFrames} steady frames, {SteadyFrames - AllocatingFrames} of them allocated nothing; {SteadyBytes} B in all ({(SteadyFrames == 0 ? 0 : (double)SteadyBytes / SteadyFrames):0.#} B a frame on average, the most {LargestSteadyFrameBytes} B), {SteadyCollections} gen-0 collections; {SceneChanges} scene changes, the largest {LargestChangeBytes / 1024.0:0} KiB with its first {SettlingFrames} frames");
 }

@@ -71,7 +71,7 @@ public static class WindowRun
         var window = session.Window;
         var overlay = new List<DrawCommand>();
         engine.ScreenSize = ViewSize(window);
-        var allocations = new AllocationWatch(engine);
+        var allocations = new AllocationWatch(engine, () => sceneCheck.Faults is not null && !session.Atlas.Building && session.Atlas.Complete);
         allocations.FrameStart();
         engine.Scenes.LoadNow(startScene);
         var measure = options.MeasureFrames is { } m ? new FrameMeasure(m) : null;

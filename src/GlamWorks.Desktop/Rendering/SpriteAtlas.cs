@@ -203,6 +203,9 @@ public sealed class SpriteAtlas
     /// <summary>Rebuilds after a resize run on a worker thread (true by default); false rebuilds inside <see cref="Update"/>.</summary>
     public bool BackgroundRebuilds { get; init; } = true;
 
+    /// <summary>Every sprite is on the pages: none waits for <see cref="StartRest"/> any more.</summary>
+    public bool Complete => RasterScale > 0f && _later.Count == 0 && _rest.Count == 0;
+
     /// <summary>True while a build runs on a worker thread.</summary>
     public bool Building => _building is { IsCompleted: false };
 
