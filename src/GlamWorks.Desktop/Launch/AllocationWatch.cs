@@ -22,9 +22,23 @@ public sealed class AllocationWatch
 
     private readonly Func<bool> _startUpDone;
     private bool _started;
+    private readonly GameEngine _engine;
+    private long _frameStartTicks;
+    private readonly Dictionary<string, SceneFigures> _scenes = new(StringComparer.Ordinal);
+    private SceneFigures? _current;
+
+    /// <summary>One scene's share: its steady frames and what they allocated, and its longest frame at the change into it.</summary>
+    private sealed class SceneFigures
+    {
+        public long Frames;
+        public long Bytes;
+        public int Collections;
+        public double LongestChangeFrameMs;
+    }
 
     public AllocationWatch(GameEngine engine, Func<bool> startUpDone)
     {
+        _engine = engine;
         _startUpDone = startUpDone;
         engine.Scenes.SceneStarted += _ => SceneStarted();
     }
@@ -50,6 +64,7 @@ public sealed class AllocationWatch
     {
         _frameStartBytes = GC.GetAllocatedBytesForCurrentThread();
         _frameStartCollections = GC.CollectionCount(0);
+        _frameStartTicks = System.Diagnostics.Stopwatch.GetTimestamp();
     }
 
     public void FrameEnd()
@@ -65,23 +80,42 @@ public sealed class AllocationWatch
             _sinceChange++;
             _changeBytes += bytes;
             LargestChangeBytes = Math.Max(LargestChangeBytes, _changeBytes);
+            if (_current is not null)
+                _current.LongestChangeFrameMs = Math.Max(_current.LongestChangeFrameMs, System.Diagnostics.Stopwatch.GetElapsedTime(_frameStartTicks).TotalMilliseconds);
             return;
         }
+        var collections = GC.CollectionCount(0) - _frameStartCollections;
         SteadyFrames++;
         SteadyBytes += bytes;
         if (bytes > 0) AllocatingFrames++;
         LargestSteadyFrameBytes = Math.Max(LargestSteadyFrameBytes, bytes);
-        SteadyCollections += GC.CollectionCount(0) - _frameStartCollections;
+        SteadyCollections += collections;
+        if (_current is not null)
+        {
+            _current.Frames++;
+            _current.Bytes += bytes;
+            _current.Collections += collections;
+        }
     }
 
     private void SceneStarted()
     {
+        var name = _engine.Scenes.ActiveName;
+        if (!_scenes.TryGetValue(name, out _current)) _scenes[name] = _current = new SceneFigures();
         SceneChanges++;
         _sinceChange = 0;
         // The load ran inside this frame (or before the first): what it allocated so far is the change's.
         _changeBytes = GC.GetAllocatedBytesForCurrentThread() - _frameStartBytes;
         _frameStartBytes = GC.GetAllocatedBytesForCurrentThread();
         LargestChangeBytes = Math.Max(LargestChangeBytes, _changeBytes);
+    }
+
+    /// <summary>A line a scene: its steady frames' bytes and collections, and its longest frame at the change into it.</summary>
+    public IEnumerable<string> SceneReport()
+    {
+        foreach (var (scene, f) in _scenes)
+            yield return FormattableString.Invariant(
+                $"allocation: {scene}: {f.Frames} steady frames, {(f.Frames == 0 ? 0 : (double)f.Bytes / f.Frames):0.#} B a frame on average, {f.Collections} gen-0 collections; its longest frame at the change {f.LongestChangeFrameMs:0} ms");
     }
 
     public string Report() => FormattableString.Invariant(

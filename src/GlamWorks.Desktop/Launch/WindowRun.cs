@@ -137,6 +137,7 @@ public static class WindowRun
             }
         }
         log.Line(allocations.Report());
+        foreach (var line in allocations.SceneReport()) log.Line(line);
         if (measure is not null) return measure.DrawAlone(session, log);
         return loop.ExitCode ?? 0;
     }
