@@ -43,7 +43,7 @@ public sealed class SceneFieldsTests : IDisposable
           - name: Deco
             sprite: {}
             components:
-              - MoveObj: { TimeOfMoveing: 0.6, MoveToPointX: 1, MoveToPointY: 0.25, DelayInMoving: 0.1, MySelectedType: Loop }
+              - MoveObj: { TimeOfMoveing: 0.6, MoveToPointX: 1, MoveToPointY: 0.25, DelayInMoving: 0.1, MySelectedType: Loop, Relative: true }
               - ScaleObj: { SpeedOfScling: 2, ScaleToPoint: 1.2, DelayInScling: 0.3, MySelectedType: PingPong }
               - RotateFullCircle: { IsRotate: true, Speed: 0.5, MySeletedDirection: AntiClockwise }
               - BlinkingObj: { BlinkingSpeed: 0.4, IsBlinking: true }
@@ -83,7 +83,7 @@ public sealed class SceneFieldsTests : IDisposable
         Assert.Same(SceneObjectOf("NextBtn"), SceneObjectOf("Item").Require<DragMakeupGame>().Part4);
 
         var deco = SceneObjectOf("Deco");
-        Assert.Equal(MoveObj.Looptypes.Loop, deco.Require<MoveObj>().MySelectedType);
+        Assert.Equal((MoveObj.Looptypes.Loop, true), (deco.Require<MoveObj>().MySelectedType, deco.Require<MoveObj>().Relative));
         Assert.Equal(ScaleObj.Looptypes.PingPong, deco.Require<ScaleObj>().MySelectedType);
         Assert.Equal(RotationDirection.AntiClockwise, deco.Require<RotateFullCircle>().MySeletedDirection);
         Assert.Equal(0.4f, deco.Require<BlinkingObj>().BlinkingSpeed);

@@ -36,6 +36,32 @@ public sealed class MoveAndScaleTests : IDisposable
         Assert.Equal(expected, Requests(o)[^1].Args);
     }
 
+    [Fact]
+    public void A_relative_MoveObj_aims_from_where_it_stands_at_its_first_request_and_keeps_that_point()
+    {
+        var parent = _w.Detached("Panel", new Vector3(5f, 1f, 0f));
+        var o = _w.Detached("Hand", new Vector3(0.1f, 2f, 3f), parent);
+        var move = o.Add<MoveObj>();
+        (move.TimeOfMoveing, move.MoveToPointX, move.MoveToPointY, move.MySelectedType, move.Relative) = (0.45f, -0.1f, -0.12f, MoveObj.Looptypes.PingPong, true);
+        _w.Spawn(parent);
+        _w.Host.Step();
+
+        // Two requests as always, both for the one point: an x that comes to 0 stays 0 in parent space.
+        var requests = Requests(o);
+        Assert.Equal(2, requests.Count);
+        Assert.All(requests, r =>
+        {
+            Assert.Equal(0f, r.Args.X!.Value, 5);
+            Assert.Equal(1.88f, r.Args.Y!.Value, 5);
+            Assert.Equal((true, 0.45f, LoopKind.PingPong), (r.Args.Local, r.Args.Time, r.Args.Loop));
+        });
+
+        o.LocalPosition = new Vector3(-4f, 0f, 0f);
+        move.Enabled = false;
+        move.Enabled = true;
+        Assert.Equal(requests[0].Args, Requests(o)[^1].Args);
+    }
+
     public static TheoryData<MoveObj.Looptypes, LoopKind> MoveLoops => new()
     {
         { MoveObj.Looptypes.None, LoopKind.None },
