@@ -10,7 +10,7 @@ internal sealed partial class SceneReader
 {
     // ---- behaviours --------------------------------------------------------------------------
 
-    private void ReadBehaviour(SceneObject o, YamlNode item, bool inherited, Dictionary<Type, Behaviour> inheritedBehaviours)
+    private void ReadBehaviour(SceneObject o, YamlNode item, int depth, Dictionary<Type, (Behaviour Behaviour, int Depth)> inheritedBehaviours)
     {
         string typeName;
         YamlNode at;
@@ -48,8 +48,8 @@ internal sealed partial class SceneReader
         }
         var type = types[0];
         MadeBehaviour made;
-        if (!inherited && inheritedBehaviours.TryGetValue(type, out var given))
-            made = _behaviours.First(m => m.Behaviour == given);
+        if (inheritedBehaviours.TryGetValue(type, out var given) && given.Depth > depth)
+            made = _behaviours.First(m => m.Behaviour == given.Behaviour);
         else
         {
             Behaviour b;
@@ -62,7 +62,7 @@ internal sealed partial class SceneReader
             o.AddComponentRaw(b);
             made = new MadeBehaviour(b, at, new Dictionary<string, YamlNode>(StringComparer.Ordinal), UseInSceneFile());
             _behaviours.Add(made);
-            if (inherited) inheritedBehaviours.TryAdd(type, b);
+            if (depth > 0) inheritedBehaviours.TryAdd(type, (b, depth));
         }
         var behaviour = made.Behaviour;
         if (body is null || IsNull(body)) return;

@@ -13,8 +13,12 @@ namespace GlamWorks.Engine.Scenes;
 internal enum SceneMode { Play, Check }
 
 /// <summary>A key of a mapping with its value; <see cref="KeyNode"/> gives the key's place.</summary>
-/// <see cref="Inherited"/> marks a key that came from a template or a shared part rather than the object itself.
-internal readonly record struct SceneEntry(string Key, YamlNode KeyNode, YamlNode Value, bool Inherited = false);
+/// <see cref="Depth"/> is how far from the object itself the key was given: 0 by the object, 1 by its template or
+/// shared part (or the template's child it refines), 2 by a part that such a child uses. A deeper key is refined by a shallower one.
+internal readonly record struct SceneEntry(string Key, YamlNode KeyNode, YamlNode Value, int Depth = 0)
+{
+    public bool Inherited => Depth > 0;
+}
 
 /// <summary>
 /// Turns one parsed scene file into fresh, detached objects, collecting every fault on the way.
@@ -153,7 +157,7 @@ internal sealed partial class SceneReader
             if (e.Key == "name") Fault(e.KeyNode, $"{what} cannot give a name: each object names itself");
             else if (e.Key == "use") Fault(e.KeyNode, $"{what} cannot use another template or part");
             else if (!ObjectKeys.Contains(e.Key)) Unknown(e, what, "keys", ObjectKeys.Where(k => k is not ("name" or "use")));
-            else kept.Add(e with { Inherited = true });
+            else kept.Add(e with { Depth = 1 });
         }
         return kept;
     }
@@ -324,11 +328,11 @@ internal sealed partial class SceneReader
         ReadPart(o, entries, "animator");
 
         // A behaviour the object names again, after its template or part gave it, refines that one.
-        var inheritedBehaviours = new Dictionary<Type, Behaviour>();
+        var inheritedBehaviours = new Dictionary<Type, (Behaviour Behaviour, int Depth)>();
         foreach (var e in entries.Where(e => e.Key == "components"))
         {
             if (e.Value is YamlSequenceNode list)
-                foreach (var item in list) ReadBehaviour(o, item, e.Inherited, inheritedBehaviours);
+                foreach (var item in list) ReadBehaviour(o, item, e.Depth, inheritedBehaviours);
             else if (!IsNull(e.Value))
                 Fault(e.Value, $"components: expected a list [ {{ Behaviour: {{ field: value, … }} }}, … ], got {Got(e.Value)}");
         }
@@ -381,10 +385,11 @@ internal sealed partial class SceneReader
             if (e.Key == "name") continue;
             if (e.Key == "use")
             {
+                // The part the child uses lies under the child's own keys, which refine it.
                 if (e.Value is YamlScalarNode { Value: { Length: > 0 } t } && !IsNull(e.Value) && !_using.Contains(t) && Resolve(t, e.Value) is { } used)
-                    kept.InsertRange(0, used.Body);
+                    kept.InsertRange(0, used.Body.Select(b => b with { Depth = b.Depth + 1 }));
             }
-            else if (ObjectKeys.Contains(e.Key)) kept.Add(e with { Inherited = true });
+            else if (ObjectKeys.Contains(e.Key)) kept.Add(e with { Depth = 1 });
         }
         return kept;
     }

@@ -77,6 +77,33 @@ public class ScenePartTests
     }
 
     [Fact]
+    public void A_templates_child_that_uses_a_part_is_refined_through_both_by_the_object_that_uses_the_template()
+    {
+        // The part's button, the template's target and the object's message make one SpriteButton.
+        using var dir = new SceneTestFiles(("S", """
+            templates:
+              column:
+                children:
+                  - { name: Switch, use: button, position: [0, -1], components: [ { SpriteButton: { targetObject: D } }, { MoveObj: { TimeOfMoveing: 1 } } ] }
+            objects:
+              - { name: D, components: [ Director ] }
+              - { name: Column1, use: column, children: [ { name: Switch, components: [ { SpriteButton: { ActionDown: HandleUp } }, { MoveObj: { MoveToPointY: 3 } } ] } ] }
+            """));
+        dir.WritePart("button", Button.Replace("targetObject: D, ", ""));
+        var (engine, _) = SceneTestFiles.Engine();
+        Assert.Empty(dir.Files().CheckScene("S", engine));
+        engine.Spawn(dir.Files().Build("S", engine));
+
+        var sw = engine.FindByPath("Column1/Switch")!;
+        Assert.Equal(new Vector3(0, -1, 0), sw.LocalPosition);
+        var button = Assert.Single(sw.Components.OfType<SpriteButton>());
+        Assert.Equal((engine.FindByPath("D"), "HandleUp"), (button.targetObject, button.ActionDown));
+        var move = Assert.Single(sw.Components.OfType<MoveObj>());
+        Assert.Equal((1f, 3f, MoveKind.PingPong), (move.TimeOfMoveing, move.MoveToPointY, move.MySelectedType));
+        Assert.Equal(["Glow", "Spark"], sw.Children.Select(c => c.Name));
+    }
+
+    [Fact]
     public void The_scenes_own_template_of_a_name_comes_before_a_shared_part_of_that_name()
     {
         using var dir = new SceneTestFiles(("S", """
