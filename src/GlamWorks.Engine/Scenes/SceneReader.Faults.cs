@@ -41,10 +41,11 @@ internal sealed partial class SceneReader
     }
 
     /// <summary>"FILE:LINE:COL: message" for a node of the scene file or of a shared part.</summary>
-    private string Place(YamlNode at, string message)
+    private string Place(YamlNode at, string message) => Place(at, message, UseInSceneFile());
+
+    private string Place(YamlNode at, string message, YamlNode? usedAt)
     {
         if (PartOwning(at) is not { } part) return _faults.Format(at.Start, message);
-        var usedAt = UseInSceneFile();
         return SceneFaults.FormatIn(part.Label, at.Start, message) + (usedAt is null ? "" : $" ({_faults.UsedAt(usedAt.Start)})");
     }
 

@@ -103,7 +103,8 @@ public sealed class GameRecordTests : IDisposable
                 return [cam, lockObj, button, plain];
             })
             .Add("B", _ => []);
-        _w = new TestWorld(scenes);
+        // The plain button's message reaches nobody, as in play: only its record of the press matters here.
+        _w = new TestWorld(scenes, strict: false);
     }
 
     public void Dispose() => _w.Dispose();
