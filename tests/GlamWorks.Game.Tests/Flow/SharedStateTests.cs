@@ -24,7 +24,7 @@ public sealed class MusicObjectTests : IDisposable
             .Add("Menu", e =>
             {
                 var o = e.CreateDetached("MenuMusic");
-                o.Add<OnDen>().SoundName = e.Audio.LoadClip(_track);
+                o.Add<OnDen>().SoundName = e.Audio.LoadClip(_track)!;
                 return [o];
             })
             .Add("Play", _ => []);
