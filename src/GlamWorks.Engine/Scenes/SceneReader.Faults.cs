@@ -78,10 +78,7 @@ internal sealed partial class SceneReader
         return $"a mapping {{ … }} of a {t.Name}'s fields";
     }
 
-    private static Type? ListElement(Type t) =>
-        t.IsArray && t.GetArrayRank() == 1 ? t.GetElementType()
-        : t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>) ? t.GetGenericArguments()[0]
-        : null;
+    private static Type? ListElement(Type t) => SceneMembers.ListItem(t);
 
     private static IList NewList(Type listType, Type element, int count)
     {
