@@ -6,7 +6,8 @@ namespace GlamWorks.Engine.Messaging;
 /// <summary>
 /// Named messages: a call by exact, case-sensitive method name on every behaviour of a target
 /// object that has that method, without argument or with one integer. A method that is a timed
-/// sequence is started as one. A message that reaches nobody logs one error line and does nothing else.
+/// sequence is started as one. A message that reaches nobody logs one error line and does nothing else
+/// (in strict mode it throws).
 /// </summary>
 public sealed class Messages
 {
@@ -45,9 +46,16 @@ public sealed class Messages
                 if (Invoke(b, entry, hasArg, argument, method)) received++;
             }
         }
-        if (received == 0)
-            _engine.Log.Line($"SendMessage {method} has no receiver on \"{target.Path}\"");
+        if (received == 0) NoReceiver(target, method);
         return received;
+    }
+
+    /// <summary>In play a message nobody takes is a log line; a test in strict mode fails on it with the same text.</summary>
+    private void NoReceiver(SceneObject target, string method)
+    {
+        var text = $"SendMessage {method} has no receiver on \"{target.Path}\"";
+        if (_engine.Services.Strict) throw new HandlerFaultException(text, null);
+        _engine.Log.Line(text);
     }
 
     // Each behaviour remembers its last look-up: a button sends the same name string every time,

@@ -1,13 +1,21 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
+using GlamWorks.Engine.Audio;
 using GlamWorks.Engine.Core;
 
 namespace GlamWorks.Engine.Scenes;
 
 /// <summary>One member a scene file can set: a field or a property, or a list property filled in place.</summary>
-internal sealed class SceneMember(MemberInfo info, string written, Type type, Func<object, object?> get, Action<object, object?> set, bool fillsInPlace = false)
+internal sealed class SceneMember(MemberInfo info, string written, Type type, Func<object, object?> get, Action<object, object?> set,
+    bool fillsInPlace = false, bool required = false)
 {
+    /// <summary>
+    /// A reference the behaviour cannot run without: a field of a reference type declared non-nullable
+    /// (a <c>T?</c> field is optional). A list of references must be given; anything else must not be left null.
+    /// </summary>
+    public bool Required { get; } = required;
+
     /// <summary>The field or property, whose attributes say what the scene check must do with its value.</summary>
     public MemberInfo Info { get; } = info;
 
@@ -51,6 +59,7 @@ internal sealed class SceneMembers
         for (var t = type; t is not null && t != stop && t != typeof(object); t = t.BaseType) chain.Add(t);
         chain.Reverse();
         const BindingFlags declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        var nullability = kind == Kind.Behaviour ? new NullabilityInfoContext() : null;
         foreach (var t in chain)
         {
             if (kind != Kind.Component)
@@ -58,7 +67,8 @@ internal sealed class SceneMembers
                 {
                     if (f.IsInitOnly || f.Name.Contains('<')) continue;
                     if (!f.IsPublic && f.GetCustomAttribute<SceneFieldAttribute>() is null) continue;
-                    Add(new SceneMember(f, Written(f.Name, kind), f.FieldType, f.GetValue, f.SetValue));
+                    var required = nullability is not null && IsRequired(f, nullability);
+                    Add(new SceneMember(f, Written(f.Name, kind), f.FieldType, f.GetValue, f.SetValue, required: required));
                 }
             if (kind == Kind.Behaviour) continue;
             foreach (var p in t.GetProperties(declared))
@@ -104,6 +114,25 @@ internal sealed class SceneMembers
 
     private static string Written(string name, Kind kind) =>
         kind != Kind.Component || name.Length == 0 ? name : char.ToLowerInvariant(name[0]) + name[1..];
+
+    /// <summary>A reference field declared non-nullable; a list counts when its items are references.</summary>
+    private static bool IsRequired(FieldInfo f, NullabilityInfoContext nullability)
+    {
+        var type = f.FieldType;
+        if (type.IsValueType) return false;
+        if (ListItem(type) is { } item && !IsReference(item)) return false;
+        // Without the compiler's annotations (an assembly built without nullable on) nothing is known to be required.
+        try { return nullability.Create(f).ReadState == NullabilityState.NotNull; }
+        catch (InvalidOperationException) { return false; }
+    }
+
+    /// <summary>The item type of a list or array field, null for anything else.</summary>
+    public static Type? ListItem(Type t) =>
+        t.IsArray && t.GetArrayRank() == 1 ? t.GetElementType()
+        : t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>) ? t.GetGenericArguments()[0]
+        : null;
+
+    private static bool IsReference(Type t) => t == typeof(SceneObject) || t == typeof(AudioClip) || typeof(Component).IsAssignableFrom(t);
 
     private static bool IsList(Type t) => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>);
 

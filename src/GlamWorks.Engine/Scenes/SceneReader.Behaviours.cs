@@ -94,6 +94,39 @@ internal sealed partial class SceneReader
     }
 
     /// <summary>
+    /// Every reference a behaviour cannot run without (<see cref="SceneMember.Required"/>) must be set, named at
+    /// the behaviour's entry. In play an unset one is a log line: the handler that needs it stops there, as the
+    /// game's rule for an authoring error has it, and the rest of the scene plays.
+    /// </summary>
+    private void CheckRequired()
+    {
+        foreach (var made in _behaviours)
+        {
+            foreach (var m in SceneMembers.ForBehaviour(made.Behaviour.GetType()).Members)
+            {
+                if (!m.Required || IsSet(made, m)) continue;
+                var message = $"{made.Behaviour.GetType().Name}.{m.Name} ({TypeName(m.Type)}) is not set";
+                if (_mode == SceneMode.Check) Fault(made.At, message, made.UsedAt);
+                else _engine.Log.Line(Place(made.At, message, made.UsedAt));
+            }
+        }
+    }
+
+    /// <summary>A list is set when given (its items are checked as they are read); anything else when it holds a value.</summary>
+    private static bool IsSet(MadeBehaviour made, SceneMember m)
+    {
+        var given = made.Nodes.TryGetValue(m.Name, out var node) && !IsNull(node);
+        if (SceneMembers.ListItem(m.Type) is not null) return given;
+        // A value given but not found (an object that is not in the scene, a sound without a file) has its own fault.
+        return given || m.Get(made.Behaviour) is not null;
+    }
+
+    private static string TypeName(Type t) =>
+        t.IsArray ? TypeName(t.GetElementType()!) + "[]"
+        : t.IsGenericType ? $"{t.Name[..t.Name.IndexOf('`')]}<{string.Join(", ", t.GetGenericArguments().Select(TypeName))}>"
+        : t.Name;
+
+    /// <summary>
     /// What the behaviours' fields say of their values: a message name (<see cref="MessageNameAttribute"/>) must
     /// reach a method on its target, a scene name (<see cref="SceneNameAttribute"/>) must be in the build order.
     /// </summary>

@@ -41,10 +41,11 @@ internal sealed partial class SceneReader
     }
 
     /// <summary>"FILE:LINE:COL: message" for a node of the scene file or of a shared part.</summary>
-    private string Place(YamlNode at, string message)
+    private string Place(YamlNode at, string message) => Place(at, message, UseInSceneFile());
+
+    private string Place(YamlNode at, string message, YamlNode? usedAt)
     {
         if (PartOwning(at) is not { } part) return _faults.Format(at.Start, message);
-        var usedAt = UseInSceneFile();
         return SceneFaults.FormatIn(part.Label, at.Start, message) + (usedAt is null ? "" : $" ({_faults.UsedAt(usedAt.Start)})");
     }
 
@@ -77,10 +78,7 @@ internal sealed partial class SceneReader
         return $"a mapping {{ … }} of a {t.Name}'s fields";
     }
 
-    private static Type? ListElement(Type t) =>
-        t.IsArray && t.GetArrayRank() == 1 ? t.GetElementType()
-        : t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>) ? t.GetGenericArguments()[0]
-        : null;
+    private static Type? ListElement(Type t) => SceneMembers.ListItem(t);
 
     private static IList NewList(Type listType, Type element, int count)
     {

@@ -122,6 +122,7 @@ internal sealed partial class SceneReader
 
         ResolveReferences(roots);
         foreach (var fill in _afterReferences) fill();
+        CheckRequired();
         CheckNamedValues();
         return roots;
     }

@@ -313,7 +313,7 @@ public sealed class AutoplayDriver
             if (o.Get<SpriteRenderer>() is { Visible: false }) break;
             if (hint.Tap is { } control && CanTap(control)) return new Plan(AutoplayActionKind.Tap, control, null, NoWaypoints);
             if (hint.Drag is { } item && hint.DropOn is { } zone && CanDrag(item) && IsLive(zone))
-                return new Plan(AutoplayActionKind.Drag, item, zone, hint.Via);
+                return new Plan(AutoplayActionKind.Drag, item, zone, hint.Via is { } via ? via : NoWaypoints);
         }
         foreach (var child in o.Children)
             if (FindHint(child) is { } hinted) return hinted;

@@ -18,6 +18,6 @@ public sealed class AutoplayHint : Behaviour
     /// <summary>Where to drop <see cref="Drag"/>.</summary>
     public SceneObject? DropOn;
 
-    /// <summary>Points the drag passes over, in order, before it goes on to <see cref="DropOn"/>.</summary>
-    public List<SceneObject> Via = [];
+    /// <summary>Points the drag passes over, in order, before it goes on to <see cref="DropOn"/>; most drags have none.</summary>
+    public List<SceneObject>? Via;
 }

@@ -15,8 +15,9 @@ namespace GlamWorks.Game.Factory;
 public sealed class TriggerMakeupMaking : Behaviour
 {
     public SceneObject? ColObj;
-    public SceneObject StoveOnBtn = null!;
-    public SceneObject handStove = null!;
+    // Only the bowl opens the stove: the sack's instance leaves these unset.
+    public SceneObject? StoveOnBtn;
+    public SceneObject? handStove;
 
     private static readonly TweenArgs OneSecondLinear = new() { Local = true, Time = 1f, Ease = Ease.Linear };
 
@@ -58,8 +59,8 @@ public sealed class TriggerMakeupMaking : Behaviour
         ColObj!.GetChild(1).Require<ParticleSystem>().Stop();
         yield return Wait.Seconds(1.1f);
         Engine.Tweens.MoveTo(ColObj!, OneSecondLinear with { X = -10f });
-        StoveOnBtn.Require<SpriteButton>().Enabled = true;
-        handStove.SetActive(true);
+        StoveOnBtn!.Require<SpriteButton>().Enabled = true;
+        handStove!.SetActive(true);
     }
 
     /// <summary>An object the scene must have active at this moment; its absence stops the step with a plain message.</summary>

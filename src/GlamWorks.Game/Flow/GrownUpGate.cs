@@ -14,10 +14,10 @@ public sealed class GrownUpGate : Behaviour
     private static readonly string[] Words = ["zero", "one", "two", "three", "four", "five", "six", "seven", "eight", "nine"];
 
     /// <summary>The gate's pictures and buttons, inactive in the scene.</summary>
-    public SceneObject? Card;
+    public SceneObject Card = null!;
 
     /// <summary>Where the question is written.</summary>
-    public TextRenderer? Question;
+    public TextRenderer Question = null!;
 
     /// <summary>The three answer buttons (each sends <see cref="Answer"/> with its place, 1 to 3); their first child writes the number.</summary>
     public List<SceneObject> Answers = [];

@@ -18,19 +18,19 @@ public sealed class MainMenu : Behaviour
     public const string FirstScene = "05MakingMakeUp";
 
     /// <summary>The title logo; its animator (the shake) is off in the scene until the logo has slid in.</summary>
-    public SceneObject? Logo;
+    public SceneObject Logo = null!;
 
     /// <summary>The sliding menu bar, inactive in the scene until the first <see cref="Menu"/>.</summary>
-    public SceneObject? MenuBar;
+    public SceneObject MenuBar = null!;
 
     /// <summary>Which way the next <see cref="Menu"/> moves the bar: 0 out (the first time also activates it), 1 back in.</summary>
     public int MenuCounter;
 
     /// <summary>The exit dialog, inactive in the scene.</summary>
-    public SceneObject? ExitDiaLog;
+    public SceneObject ExitDiaLog = null!;
 
     /// <summary>The rest of the menu screen, hidden while the exit dialog is up.</summary>
-    public SceneObject? OtherScereen;
+    public SceneObject OtherScereen = null!;
 
     /// <summary>The grown-up gate every link out of the game passes; without one a link opens at once.</summary>
     public GrownUpGate? LinkGate;

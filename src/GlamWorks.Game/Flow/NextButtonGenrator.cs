@@ -7,7 +7,7 @@ namespace GlamWorks.Game.Flow;
 public sealed class NextButtonGenrator : Behaviour
 {
     /// <summary>The Next button template (with its mover and touch button).</summary>
-    public SceneObject? NextBtnObj;
+    public SceneObject NextBtnObj = null!;
 
     /// <summary>World position of the copy.</summary>
     public Vector3 spawnPoint;

@@ -10,7 +10,7 @@ namespace GlamWorks.Game.Flow;
 public sealed class OnDen : Behaviour
 {
     /// <summary>Only its name is used: the track loaded from "Sounds/".</summary>
-    public AudioClip? SoundName;
+    public AudioClip SoundName = null!;
 
     /// <summary>True once "SoundBG" exists; never set back during the run.</summary>
     public static bool IsSoundCreated;

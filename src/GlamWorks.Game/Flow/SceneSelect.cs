@@ -19,10 +19,10 @@ namespace GlamWorks.Game.Flow;
 public sealed class SceneSelect : Behaviour
 {
     /// <summary>The level panel, inactive in the scene.</summary>
-    public SceneObject? Panel;
+    public SceneObject Panel = null!;
 
     /// <summary>What the panel replaces while it is up (the menu's screen).</summary>
-    public SceneObject? Screen;
+    public SceneObject Screen = null!;
 
     /// <summary>The tiles' wells, each named after its scene.</summary>
     public List<SceneObject> Levels = [];

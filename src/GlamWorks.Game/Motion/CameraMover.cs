@@ -10,7 +10,7 @@ public sealed class CameraMover : Behaviour
     public float Xmax;
     public float Ymin;
     public float Ymax;
-    public SceneObject? target;
+    public SceneObject target = null!;
 
     protected override void LateUpdate()
     {

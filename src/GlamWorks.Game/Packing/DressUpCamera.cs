@@ -14,8 +14,8 @@ namespace GlamWorks.Game.Packing;
 /// </summary>
 public sealed class DressUpCamera : Behaviour
 {
-    /// <summary>What the picture leaves out: the buttons, panels, hands and this camera's own flash and note.</summary>
-    public List<SceneObject> Without = [];
+    /// <summary>What the picture leaves out: the buttons, panels, hands and this camera's own flash and note; unset, it shows all.</summary>
+    public List<SceneObject>? Without;
 
     /// <summary>A white veil over the view, inactive; its animator's first clip fades it out.</summary>
     public SceneObject? Flash;
@@ -46,7 +46,7 @@ public sealed class DressUpCamera : Behaviour
         _waiting = true;
         var path = NewFileIn(Folder());
         // The window answers while it draws, outside the engine's frame: the answer waits for the next Update.
-        Engine.ViewCapture.SaveView(path, Without, r => _result = r);
+        Engine.ViewCapture.SaveView(path, Without ?? [], r => _result = r);
     }
 
     protected override void Update()

@@ -34,7 +34,7 @@ public sealed class Director : Behaviour
     public Camera? Cam;
     public SpriteButton? Button;
     public AudioClip? Clip;
-    public List<SceneObject> Hands = [];
+    public List<SceneObject>? Hands = [];
     public List<int> Steps = [];
     public Stage[] Stages = [];
     [SceneField] private int levelRequirement = 1;
@@ -62,4 +62,30 @@ public sealed class MoveObj : Behaviour
     public float MoveToPointY;
     public float TimeOfMoveing;
     public MoveKind MySelectedType;
+}
+
+/// <summary>A behaviour that cannot run without its references: the non-nullable ones must be set.</summary>
+public sealed class Wired : Behaviour
+{
+    public SceneObject Handle = null!;
+    public AudioSource Sound = null!;
+    public List<SceneObject> Hands = [];
+    public SceneObject? Spare;
+    public List<SceneObject>? Extras;
+    public List<int> Steps = [];
+    public string Label = "";
+}
+
+/// <summary>Passes a message on, from inside its own handler.</summary>
+public sealed class Relay : Behaviour
+{
+    public SceneObject? To;
+    public string Message = "";
+    public int Passed;
+
+    public void Pass()
+    {
+        Passed++;
+        Engine.Messages.Send(To!, Message);
+    }
 }

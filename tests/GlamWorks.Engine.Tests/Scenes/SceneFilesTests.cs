@@ -144,7 +144,7 @@ public class SceneFilesTests
         Assert.Empty(firstAll.SelectMany(o => o.Components).Intersect(secondAll.SelectMany(o => o.Components)));
 
         var director = second.Single(r => r.Name == "Director").Require<Director>();
-        Assert.All(director.Hands, h => Assert.Contains(h, secondAll));
+        Assert.All(director.Hands!, h => Assert.Contains(h, secondAll));
         Assert.Contains(director.Handle!, secondAll);
         Assert.Contains(director.Tap!.Owner, secondAll);
         Assert.Empty(engine.Roots); // built detached: the scene manager brings them in

@@ -266,7 +266,7 @@ public sealed class AutoplayDriverTests : IDisposable
     public void It_gives_up_an_action_that_never_moves_the_scene_on()
     {
         // The first control's step does nothing: the hint stays where it is.
-        _tweak = o => o["Button1"].Require<SpriteButton>().ActionDown = "Nothing";
+        _tweak = o => o["Button1"].Require<SpriteButton>().ActionDown = "";
         _w.Host.Load("Workshop");
         var patient = new AutoplayDriver(_w.Engine) { StuckAfterSeconds = 3f, MaxRepeats = 4 };
 

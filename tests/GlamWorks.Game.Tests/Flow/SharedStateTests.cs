@@ -24,7 +24,7 @@ public sealed class MusicObjectTests : IDisposable
             .Add("Menu", e =>
             {
                 var o = e.CreateDetached("MenuMusic");
-                o.Add<OnDen>().SoundName = e.Audio.LoadClip(_track);
+                o.Add<OnDen>().SoundName = e.Audio.LoadClip(_track)!;
                 return [o];
             })
             .Add("Play", _ => []);
@@ -103,7 +103,8 @@ public sealed class GameRecordTests : IDisposable
                 return [cam, lockObj, button, plain];
             })
             .Add("B", _ => []);
-        _w = new TestWorld(scenes);
+        // The plain button's message reaches nobody, as in play: only its record of the press matters here.
+        _w = new TestWorld(scenes, strict: false);
     }
 
     public void Dispose() => _w.Dispose();

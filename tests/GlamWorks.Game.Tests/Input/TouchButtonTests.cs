@@ -380,10 +380,25 @@ public sealed class TouchButtonTests : IDisposable
     [Fact]
     public void A_target_without_the_method_logs_one_line_and_the_press_goes_on()
     {
+        // In play: a strict run would fail at the message.
+        using var w = new TestWorld(strict: false);
+        var target = w.Create("Director").Add<ButtonTarget>();
+        var o = w.Create("Btn");
+        o.Add<BoxCollider>().Size = new Vector3(1f, 1f, 0.2f);
+        var b = o.Add<SpriteButton>();
+        (b.targetObject, b.ActionDown, b.ActionUp, b.targetScale) = (target.Owner, "NoSuchStep", "Up", 1f);
+        w.Host.Step();
+        w.Host.Tap(OnButton);
+        Assert.Single(w.Host.Log.Lines, l => l.Contains("NoSuchStep"));
+        Assert.Equal(["ActionUp"], target.Calls.Select(c => c.Call));
+    }
+
+    [Fact]
+    public void In_a_strict_run_a_target_without_the_method_fails_the_press()
+    {
         Button(b => { b.ActionDown = "NoSuchStep"; b.targetScale = 1f; });
-        _w.Host.Tap(OnButton);
-        Assert.Single(_w.Host.Log.Lines, l => l.Contains("NoSuchStep"));
-        Assert.Equal(["ActionUp"], Calls);
+        var e = Assert.Throws<HandlerFaultException>(() => _w.Host.Tap(OnButton));
+        Assert.Contains("SendMessage NoSuchStep has no receiver on \"Director\"", e.Message);
     }
 
     [Fact]

@@ -19,7 +19,7 @@ internal sealed class TestWorld : IDisposable
 
     private readonly string _root;
 
-    public TestWorld(ISceneProvider? scenes = null, bool withCamera = true, float frameTime = 1f / 60f)
+    public TestWorld(ISceneProvider? scenes = null, bool withCamera = true, float frameTime = 1f / 60f, bool strict = true)
     {
         GameManager.ResetForTests();
         OnDen.ResetForTests();
@@ -28,7 +28,7 @@ internal sealed class TestWorld : IDisposable
         Directory.CreateDirectory(sounds);
         Directory.CreateDirectory(Path.Combine(_root, "scenes"));
         foreach (var name in SoundNames) File.WriteAllBytes(Path.Combine(sounds, name + ".wav"), []);
-        Host = new HeadlessHost(scenes, assets: new AssetPaths(_root)) { FrameTime = frameTime };
+        Host = new HeadlessHost(scenes, strict, new AssetPaths(_root)) { FrameTime = frameTime };
         if (withCamera && scenes is null) AddCamera(Engine);
     }
 
