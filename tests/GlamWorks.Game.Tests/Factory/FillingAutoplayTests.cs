@@ -1,5 +1,5 @@
 using GlamWorks.Game.Autoplay;
-using GlamWorks.Game.Tests.Support;
+using GlamWorks.Testing;
 
 namespace GlamWorks.Game.Tests.Factory;
 
@@ -13,7 +13,7 @@ public sealed class FillingAutoplayTests
     {
         var w = FillingStation.Open(frameTime);
         var driver = new AutoplayDriver(w.Engine);
-        for (var i = 0; i < (int)(60f / frameTime) && w.SceneName == FillingStation.SceneName; i++)
+        for (var i = 0; i < (int)(60f / frameTime) && w.SceneName == FillingStation.Scene; i++)
         {
             driver.Step(frameTime);
             Assert.False(driver.IsStuck, $"the driver is stuck at {w.Now:F2} s after {string.Join(", ", driver.Actions)}");

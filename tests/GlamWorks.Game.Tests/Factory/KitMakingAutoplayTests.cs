@@ -23,7 +23,7 @@ public sealed class KitMakingAutoplayTests
         // Every bottle was poured once, and each switch flipped once.
         Assert.All(KitMakingHall.Bottles, b => Assert.Single(w.Tweens(TweenKind.RotateTo, b), r => r.Args.OnComplete == "takeOut"));
         Assert.Equal(12, w.SoundEvents.Count(e => e is { What: "play", Clip: "fill" }));
-        w.StepUntil(() => w.SceneName != KitMakingHall.SceneName, "the next scene", 5f);
+        w.StepUntil(() => w.SceneName != KitMakingHall.Scene, "the next scene", 5f);
 
         string[] expected =
         [
@@ -34,6 +34,6 @@ public sealed class KitMakingAutoplayTests
             "tap MachineOn",
             "next NextButton",
         ];
-        Assert.Equal(expected.Select(a => $"{KitMakingHall.SceneName}: {a}"), driver.Actions.Select(a => a.ToString()));
+        Assert.Equal(expected.Select(a => $"{KitMakingHall.Scene}: {a}"), driver.Actions.Select(a => a.ToString()));
     }
 }

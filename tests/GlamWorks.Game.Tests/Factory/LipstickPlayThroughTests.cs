@@ -1,7 +1,7 @@
 using GlamWorks.Engine.Audio;
 using GlamWorks.Engine.Tweening;
 using GlamWorks.Game.Flow;
-using GlamWorks.Game.Tests.Support;
+using GlamWorks.Testing;
 using static GlamWorks.Game.Tests.Factory.LipstickMachine;
 
 namespace GlamWorks.Game.Tests.Factory;

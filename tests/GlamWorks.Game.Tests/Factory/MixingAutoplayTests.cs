@@ -1,7 +1,7 @@
 using GlamWorks.Engine.Tweening;
 using GlamWorks.Game.Autoplay;
 
-using GlamWorks.Game.Tests.Support;
+using GlamWorks.Testing;
 
 namespace GlamWorks.Game.Tests.Factory;
 
@@ -9,7 +9,7 @@ namespace GlamWorks.Game.Tests.Factory;
 public sealed class MixingAutoplayTests
 {
     /// <summary>When each moment of the scene first happened, in game seconds (NaN until it has).</summary>
-    private sealed class Moments(ScenePlay w)
+    private sealed class Moments(MixingWorkshop w)
     {
         public double Stove = double.NaN, Pouring = double.NaN, StoveOffReady = double.NaN, NextReady = double.NaN;
         public double ScoopAtBowlDuringPour = double.NaN;

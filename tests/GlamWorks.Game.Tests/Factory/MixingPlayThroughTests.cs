@@ -3,7 +3,7 @@ using GlamWorks.Engine.Audio;
 using GlamWorks.Engine.Tweening;
 using GlamWorks.Game.Flow;
 
-using GlamWorks.Game.Tests.Support;
+using GlamWorks.Testing;
 
 namespace GlamWorks.Game.Tests.Factory;
 
@@ -14,7 +14,7 @@ public sealed class MixingPlayThroughTests
     public void The_scene_file_has_no_faults()
     {
         var w = MixingWorkshop.Open(0.02f);
-        Assert.Empty(ScenePlay.Files.CheckScene(MixingWorkshop.SceneName, w.Engine));
+        Assert.Empty(ScenePlay.Files.CheckScene(MixingWorkshop.Scene, w.Engine));
     }
 
     [Fact]

@@ -1,5 +1,5 @@
 using GlamWorks.Game.Autoplay;
-using GlamWorks.Game.Tests.Support;
+using GlamWorks.Testing;
 
 namespace GlamWorks.Game.Tests.Factory;
 
@@ -13,18 +13,18 @@ public sealed class PressingAutoplayTests
     {
         var w = PressingRoom.Open(frameTime);
         var driver = new AutoplayDriver(w.Engine);
-        for (var i = 0; i < (int)(60f / frameTime) && w.SceneName == PressingRoom.SceneName; i++)
+        for (var i = 0; i < (int)(60f / frameTime) && w.SceneName == PressingRoom.Scene; i++)
         {
             driver.Step(frameTime);
             Assert.False(driver.IsStuck, $"the driver is stuck at {w.Now:F2} s after {string.Join(", ", driver.Actions)}");
         }
 
-        Assert.NotEqual(PressingRoom.SceneName, w.SceneName);
+        Assert.NotEqual(PressingRoom.Scene, w.SceneName);
         Assert.Equal(
             [
                 .. PressingRoom.Controls.Select(c => $"07PressingMachines: tap {c}"),
                 "07PressingMachines: next NextButton",
             ],
-            driver.Actions.Where(a => a.Scene == PressingRoom.SceneName).Select(a => a.ToString()));
+            driver.Actions.Where(a => a.Scene == PressingRoom.Scene).Select(a => a.ToString()));
     }
 }

@@ -7,6 +7,7 @@ using GlamWorks.Engine.Sequencing;
 using GlamWorks.Game.Flow;
 using GlamWorks.Game.Input;
 using GlamWorks.Game.Tests.Support;
+using GlamWorks.Testing;
 
 namespace GlamWorks.Game.Tests.Input;
 

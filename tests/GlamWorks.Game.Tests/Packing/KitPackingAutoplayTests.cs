@@ -1,5 +1,5 @@
 using GlamWorks.Game.Autoplay;
-using GlamWorks.Game.Tests.Support;
+using GlamWorks.Testing;
 
 namespace GlamWorks.Game.Tests.Packing;
 

@@ -3,7 +3,7 @@ using GlamWorks.Engine.Physics;
 using GlamWorks.Engine.Rendering;
 using GlamWorks.Engine.Tweening;
 using GlamWorks.Game.Input;
-using GlamWorks.Game.Tests.Support;
+using GlamWorks.Testing;
 
 namespace GlamWorks.Game.Tests.Packing;
 
@@ -145,7 +145,7 @@ public sealed class KitPackingTests
     };
 
     /// <summary>Steps done: 0 none, 1 the parts placed, 2 and Side1 slid, 3 and Side2 slid.</summary>
-    private static void DoSteps(ScenePlay play, int steps)
+    private static void DoSteps(KitPackingRoom play, int steps)
     {
         if (steps >= 1) play.PlaceParts();
         if (steps >= 2) play.Tap(KitPackingRoom.Side1);
@@ -188,7 +188,7 @@ public sealed class KitPackingTests
     [MemberData(nameof(Placements))]
     public void The_zone_counts_every_place_a_part_fills_and_ignores_a_part_with_none(string places, string drops, string counts, int unlocksAt)
     {
-        var play = new ScenePlay(Scene);
+        var play = KitPackingRoom.Loaded();
         var zone = play[KitPackingRoom.Zone];
         var names = places.Split(' ');
         for (var i = zone.ChildCount; i < names.Length; i++) play.Engine.Instantiate(zone.GetChild(0), parent: zone);

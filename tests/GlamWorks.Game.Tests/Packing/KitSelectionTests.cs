@@ -3,7 +3,7 @@ using GlamWorks.Engine.Tweening;
 using GlamWorks.Game.Input;
 using GlamWorks.Game.Motion;
 using GlamWorks.Game.Packing;
-using GlamWorks.Game.Tests.Support;
+using GlamWorks.Testing;
 
 namespace GlamWorks.Game.Tests.Packing;
 

@@ -4,7 +4,7 @@ using GlamWorks.Engine.Tweening;
 using GlamWorks.Game.Flow;
 using GlamWorks.Game.Input;
 using GlamWorks.Game.Packing;
-using GlamWorks.Game.Tests.Support;
+using GlamWorks.Testing;
 using static GlamWorks.Game.Tests.Packing.ShoppingFixture;
 
 namespace GlamWorks.Game.Tests.Packing;

@@ -1,7 +1,6 @@
 using GlamWorks.Engine.Core;
 using GlamWorks.Game.Autoplay;
 using GlamWorks.Game.Flow;
-using GlamWorks.Game.Tests.Support;
 using GlamWorks.Testing;
 using Xunit.Abstractions;
 
