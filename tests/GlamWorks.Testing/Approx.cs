@@ -6,14 +6,11 @@ namespace GlamWorks.Testing;
 /// <summary>Float comparisons with a stated tolerance: <c>using static GlamWorks.Testing.Approx;</c> then <c>Near(2f, x)</c>.</summary>
 public static class Approx
 {
-    /// <summary>A few float operations on values of order one to a hundred (a tween step, a curve, a transform) stay well within this.</summary>
-    public const float Fine = 1e-4f;
-
     /// <summary>
-    /// For values that went through a chain of matrices, or degrees out of a rotation: a camera's
-    /// screen-to-world and back, an angle read back from a quaternion, a grab offset carried through a drag.
+    /// Float sums and products on values of order one to a hundred (a tween step, a curve, a transform,
+    /// a camera's screen-to-world and back) stay well within this; a frame's worth of any movement does not.
     /// </summary>
-    public const float Loose = 1e-3f;
+    public const float Fine = 1e-4f;
 
     public static void Near(float expected, float actual, float tolerance = Fine) =>
         Assert.True(MathF.Abs(expected - actual) <= tolerance, $"expected {expected}, got {actual} (tolerance {tolerance})");

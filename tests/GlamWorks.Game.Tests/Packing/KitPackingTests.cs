@@ -4,6 +4,7 @@ using GlamWorks.Engine.Rendering;
 using GlamWorks.Engine.Tweening;
 using GlamWorks.Game.Input;
 using GlamWorks.Testing;
+using static GlamWorks.Testing.Approx;
 
 namespace GlamWorks.Game.Tests.Packing;
 
@@ -238,10 +239,10 @@ public sealed class KitPackingTests
         // Past the lowering (1.8 s) and before the case goes (1.9 s): still where the box put it.
         play.StepUntil(() => play.Now - taken >= 1.85, "1.85 s in the box");
         Assert.True(play.Shown("ReadyKit"));
-        var inBox = new Vector2(8.612f, -0.82f);
-        Assert.True(Vector2.Distance(inBox, ScenePlay.Flat(play["ReadyKit"].WorldPosition)) < 1e-3f);
+        var inBox = new Vector2(8.612f, -0.82f); // to three places, so the tolerance is a thousandth
+        Near(inBox, ScenePlay.Flat(play["ReadyKit"].WorldPosition), 1e-3f);
         play.Release();
-        Assert.True(Vector2.Distance(inBox, ScenePlay.Flat(play["ReadyKit"].WorldPosition)) < 1e-3f);
+        Near(inBox, ScenePlay.Flat(play["ReadyKit"].WorldPosition), 1e-3f);
         play.StepUntil(() => play.Usable("Box"), "the box becoming a button");
     }
 }
