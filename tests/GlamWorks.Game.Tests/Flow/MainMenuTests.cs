@@ -205,16 +205,12 @@ public sealed class MainMenuTests
     [InlineData("storeUrl: [https://a.example\n", "", "", "cannot read")]
     public void Build_settings_files_give_addresses_or_say_what_is_wrong(string? text, string store, string privacy, string? complaint)
     {
-        var path = Path.Combine(Path.GetTempPath(), "glamworks-settings-" + Guid.NewGuid().ToString("N") + ".yaml");
-        if (text is not null) File.WriteAllText(path, text);
+        using var folder = new TempFolder();
+        var path = text is null ? folder["settings.yaml"] : folder.File("settings.yaml", text);
         var log = new MemoryLog();
-        try
-        {
-            Assert.Equal(new BuildSettings(store, privacy), BuildSettings.Read(path, log));
-            if (complaint is null) Assert.Empty(log.Lines);
-            else Assert.Contains(log.Lines, l => l.Contains(complaint, StringComparison.Ordinal));
-        }
-        finally { File.Delete(path); }
+        Assert.Equal(new BuildSettings(store, privacy), BuildSettings.Read(path, log));
+        if (complaint is null) Assert.Empty(log.Lines);
+        else Assert.Contains(log.Lines, l => l.Contains(complaint, StringComparison.Ordinal));
     }
 
     [Fact]
