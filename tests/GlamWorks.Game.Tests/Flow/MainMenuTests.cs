@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using GlamWorks.Engine.Animation;
 using GlamWorks.Engine.Audio;
 using GlamWorks.Engine.Core;
@@ -295,9 +294,6 @@ public sealed class MainMenuTests
 /// <summary>The scene select: level tiles that open as the player first reaches each production scene.</summary>
 public sealed class SceneSelectTests
 {
-    private static readonly FieldInfo Requirement =
-        typeof(UnlockLEvel).GetField("levelRequirement", BindingFlags.Instance | BindingFlags.NonPublic)!;
-
     private static SceneObject Tile(MenuRun run, string scene) => run.Host.Object($"LevelsPanel/{scene}/Tile");
 
     /// <summary>Opens the panel and lets the tiles check the stored level; returns the build indices shown open.</summary>
@@ -328,7 +324,7 @@ public sealed class SceneSelectTests
         {
             var tile = Tile(run, MenuScenes.GameOrder[i]);
             var button = tile.Require<SpriteButton>();
-            Assert.Equal((i, i, "LoadLevel"), (button.itemNumber, (int)Requirement.GetValue(tile.Require<UnlockLEvel>())!, button.ActionUp));
+            Assert.Equal((i, i, "LoadLevel"), (button.itemNumber, tile.Require<UnlockLEvel>().LevelRequirement, button.ActionUp));
             Assert.Same(run.Director, button.targetObject);
         }
     }
