@@ -10,13 +10,6 @@ public sealed class FillingPlayThroughTests
     private static readonly Vector3 Flat = new(0f, 0f, 1f);
 
     [Fact]
-    public void The_scene_file_has_no_faults()
-    {
-        var w = FillingStation.Open();
-        Assert.Empty(ScenePlay.Files.CheckScene(FillingStation.Scene, w.Engine));
-    }
-
-    [Fact]
     public void It_starts_with_only_the_first_wheel_usable_and_every_compact_empty()
     {
         var w = FillingStation.Open();

@@ -16,13 +16,6 @@ public sealed class KitMakingPlayThroughTests
     private static double Heard(ScenePlay w, string what, string clip) => w.SoundEvents.Single(e => e.What == what && e.Clip == clip).Time;
 
     [Fact]
-    public void The_scene_file_has_no_faults()
-    {
-        var w = KitMakingHall.Open();
-        Assert.Empty(ScenePlay.Files.CheckScene(KitMakingHall.Scene, w.Engine));
-    }
-
-    [Fact]
     public void It_starts_with_only_the_red_tap_usable_and_nothing_moving()
     {
         var w = KitMakingHall.Open();

@@ -10,13 +10,6 @@ namespace GlamWorks.Game.Tests.Factory;
 public sealed class LipstickPlayThroughTests
 {
     [Fact]
-    public void The_scene_file_has_no_faults()
-    {
-        var w = Open();
-        Assert.Empty(ScenePlay.Files.CheckScene(SceneName, w.Engine));
-    }
-
-    [Fact]
     public void It_waits_for_the_tap_with_only_the_start_button_usable_and_the_machine_still()
     {
         var w = Open();

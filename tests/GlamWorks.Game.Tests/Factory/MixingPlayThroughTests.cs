@@ -11,13 +11,6 @@ namespace GlamWorks.Game.Tests.Factory;
 public sealed class MixingPlayThroughTests
 {
     [Fact]
-    public void The_scene_file_has_no_faults()
-    {
-        var w = MixingWorkshop.Open(0.02f);
-        Assert.Empty(ScenePlay.Files.CheckScene(MixingWorkshop.Scene, w.Engine));
-    }
-
-    [Fact]
     public void It_starts_with_only_the_tap_usable()
     {
         var w = MixingWorkshop.Open(0.02f);

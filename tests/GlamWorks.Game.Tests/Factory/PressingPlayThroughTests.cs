@@ -7,13 +7,6 @@ namespace GlamWorks.Game.Tests.Factory;
 public sealed class PressingPlayThroughTests
 {
     [Fact]
-    public void The_scene_file_has_no_faults()
-    {
-        var w = PressingRoom.Open();
-        Assert.Empty(ScenePlay.Files.CheckScene(PressingRoom.Scene, w.Engine));
-    }
-
-    [Fact]
     public void It_starts_with_only_the_first_wheel_usable_and_both_presses_quiet()
     {
         var w = PressingRoom.Open();

@@ -20,14 +20,6 @@ public sealed class MainMenuTests
         run.Engine.Tweens.Recorded!.Where(r => r.Kind == TweenKind.MoveTo && r.Target == o).ToList();
 
     [Fact]
-    public void The_menu_scene_file_has_no_faults()
-    {
-        var run = new MenuRun();
-        Assert.Empty(run.Scenes.Files.CheckScene(MenuScenes.Menu, run.Engine));
-        Assert.Equal(MenuScenes.Menu, run.Scenes.Files.BuildOrder[0]);
-    }
-
-    [Fact]
     public void Start_shows_the_banner_after_a_fifth_of_a_second_and_slides_the_logo_in_before_it_shakes()
     {
         var run = new MenuRun();

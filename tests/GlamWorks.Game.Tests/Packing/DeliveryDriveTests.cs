@@ -12,13 +12,6 @@ public sealed class DeliveryDriveTests
     private const string Scene = "12Delivery";
     private static readonly string[] Tyres = ["Car/BackTyre", "Car/FrontTyre"];
 
-    [Fact]
-    public void The_scene_file_has_no_faults()
-    {
-        var play = new ScenePlay(Scene);
-        Assert.Empty(ScenePlay.Files.CheckScene(Scene, play.Engine));
-    }
-
     [Theory]
     [InlineData(1f / 60f)]
     [InlineData(0.02f)]

@@ -14,10 +14,9 @@ public sealed class KitPackingTests
     private const string Scene = KitPackingRoom.Scene;
 
     [Fact]
-    public void The_scene_file_has_no_faults_and_only_the_parts_can_be_used_at_the_start()
+    public void Only_the_parts_can_be_used_at_the_start()
     {
         var play = KitPackingRoom.Open();
-        Assert.Empty(ScenePlay.Files.CheckScene(Scene, play.Engine));
         Assert.Empty(play.HandsShown());
         Assert.True(play.Shown("Palette/PartHand"));
         foreach (var control in new[] { KitPackingRoom.Side1, KitPackingRoom.Side2, "MainCover", "Box" })

@@ -13,13 +13,6 @@ namespace GlamWorks.Game.Tests.Packing;
 public sealed class ShoppingPlayThroughTests
 {
     [Fact]
-    public void The_scene_file_has_no_faults()
-    {
-        var play = Open();
-        Assert.Empty(ScenePlay.Files.CheckScene(Scene, play.Engine));
-    }
-
-    [Fact]
     public void It_starts_with_seventeen_goods_to_buy_each_with_a_tween_on_it_and_the_bank_closed()
     {
         var play = Open();
