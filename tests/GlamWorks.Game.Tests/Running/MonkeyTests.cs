@@ -5,7 +5,6 @@ using GlamWorks.Engine.Platform;
 using GlamWorks.Engine.Scenes;
 using GlamWorks.Engine.Sequencing;
 using GlamWorks.Game.Autoplay;
-using GlamWorks.Game.Flow;
 using GlamWorks.Game.Tests.Support;
 
 namespace GlamWorks.Game.Tests.Running;

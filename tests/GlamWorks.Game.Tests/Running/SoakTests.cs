@@ -1,6 +1,5 @@
 using GlamWorks.Engine.Core;
 using GlamWorks.Game.Autoplay;
-using GlamWorks.Game.Flow;
 using GlamWorks.Testing;
 using Xunit.Abstractions;
 

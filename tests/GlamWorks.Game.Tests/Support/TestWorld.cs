@@ -5,7 +5,6 @@ using GlamWorks.Testing;
 using GlamWorks.Engine.Input;
 using GlamWorks.Engine.Platform;
 using GlamWorks.Engine.Scenes;
-using GlamWorks.Game.Flow;
 
 namespace GlamWorks.Game.Tests.Support;
 
