@@ -1,11 +1,12 @@
 using GlamWorks.Desktop.Launch;
+using GlamWorks.Testing;
 
 namespace GlamWorks.Desktop.Tests;
 
 /// <summary>Which scenes and assets a run uses: the repository's when there is one, else the copies beside the program.</summary>
 public sealed class AssetLocationTests : IDisposable
 {
-    private readonly TempDir _dir = new();
+    private readonly TempFolder _dir = new();
 
     public AssetLocationTests()
     {

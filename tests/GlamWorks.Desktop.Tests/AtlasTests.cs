@@ -1,5 +1,6 @@
 using GlamWorks.Desktop.Rendering;
 using GlamWorks.Engine.Platform;
+using GlamWorks.Testing;
 
 namespace GlamWorks.Desktop.Tests;
 
@@ -65,7 +66,7 @@ public class SpriteAtlasTests
     [Fact]
     public void Sprites_are_named_by_path_under_the_sprites_folder_and_hold_their_pixels()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         Fixtures.CopySprites(dir.Path);
         var log = new MemoryLog();
         using var rasterizer = new SvgRasterizer(log, Fixtures.Font());
@@ -96,7 +97,7 @@ public class SpriteAtlasTests
     [Fact]
     public void An_unknown_name_draws_the_placeholder_and_is_logged_once()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         Fixtures.CopySprites(dir.Path);
         var log = new MemoryLog();
         using var rasterizer = new SvgRasterizer(log, null);
@@ -126,7 +127,7 @@ public class SpriteAtlasTests
     [MemberData(nameof(ResizeSteps))]
     public void Rescaling_waits_for_the_window_size_to_settle(string name, (float Scale, double Time, bool Rebuilds)[] steps)
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         dir.File("dot.svg", """<svg xmlns="http://www.w3.org/2000/svg" width="10" height="10"><circle cx="5" cy="5" r="5"/></svg>""");
         using var rasterizer = new SvgRasterizer(new MemoryLog(), null);
         var atlas = new SpriteAtlas(dir.Path, rasterizer, null, new MemoryLog()) { BackgroundRebuilds = false };
@@ -144,7 +145,7 @@ public class SpriteAtlasTests
     [Fact]
     public void A_rebuild_after_a_resize_runs_aside_and_the_old_pages_draw_until_it_is_done()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         Fixtures.CopySprites(dir.Path);
         using var rasterizer = new SvgRasterizer(new MemoryLog(), null);
         var atlas = new SpriteAtlas(dir.Path, rasterizer, null, new MemoryLog());
@@ -168,7 +169,7 @@ public class SpriteAtlasTests
     [Fact]
     public void Sprites_the_first_frame_does_without_come_later_onto_pages_of_their_own_and_draw_as_nothing_meanwhile()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         Fixtures.CopySprites(dir.Path);
         var log = new MemoryLog();
         using var rasterizer = new SvgRasterizer(log, null);

@@ -1,22 +1,18 @@
 using GlamWorks.Desktop.Launch;
+using GlamWorks.Testing;
 
 namespace GlamWorks.Desktop.Tests;
 
 /// <summary>A mistake on the command line is one line naming it, the hint to --help, and exit code 2; nothing starts.</summary>
 public sealed class CommandLineTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "glamworks-cli-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new();
 
-    public CommandLineTests()
-    {
-        Directory.CreateDirectory(_dir);
-        File.WriteAllText(Path.Combine(_dir, "a-file"), "");
-    }
+    public CommandLineTests() => _folder.File("a-file", "");
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _folder.Dispose();
+
+    private string Dir => _folder.Path;
 
     public static TheoryData<string, string> Mistakes => new()
     {
@@ -37,19 +33,19 @@ public sealed class CommandLineTests : IDisposable
     {
         var error = new StringWriter();
         var launched = false;
-        var code = CommandLine.Run(args.Replace("{dir}", _dir, StringComparison.Ordinal).Split(' '), error, (_, _) => { launched = true; return 0; });
+        var code = CommandLine.Run(args.Replace("{dir}", Dir, StringComparison.Ordinal).Split(' '), error, (_, _) => { launched = true; return 0; });
         Assert.Equal(2, code);
         Assert.False(launched);
         var lines = error.ToString().ReplaceLineEndings("\n").TrimEnd('\n').Split('\n');
         Assert.Single(lines);
-        Assert.StartsWith(line.Replace("{dir}", _dir, StringComparison.Ordinal), lines[0]);
+        Assert.StartsWith(line.Replace("{dir}", Dir, StringComparison.Ordinal), lines[0]);
     }
 
     [Fact]
     public void Good_options_reach_the_game_with_their_values_and_make_the_screenshot_folder()
     {
         LaunchOptions? seen = null;
-        var shots = Path.Combine(_dir, "new", "shots");
+        var shots = Path.Combine(Dir, "new", "shots");
         var code = CommandLine.Run(["--scene", "05MakingMakeUp", "--frames", "10", "--screenshot", shots, "--screenshot-every", "1.5", "--autoplay"],
             new StringWriter(), (o, _) => { seen = o; return 7; });
         Assert.Equal(7, code);

@@ -1,30 +1,27 @@
 using GlamWorks.Desktop.Launch;
 using GlamWorks.Engine.Core;
 using GlamWorks.Engine.Platform;
+using GlamWorks.Testing;
 
 namespace GlamWorks.Desktop.Tests;
 
 /// <summary>What the launcher does before any window: scene checks, the start scene, exit codes.</summary>
 public sealed class LauncherTests : IDisposable
 {
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "glamworks-launch-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _root = new();
 
     public LauncherTests()
     {
-        Directory.CreateDirectory(Path.Combine(_root, "scenes"));
-        Directory.CreateDirectory(Path.Combine(_root, "assets", "sprites"));
-        Directory.CreateDirectory(Path.Combine(_root, "assets", "sounds"));
-        File.WriteAllText(Path.Combine(_root, "scenes", "build-order.yaml"), "- Menu\n- Broken\n");
-        File.WriteAllText(Path.Combine(_root, "scenes", "Menu.yaml"), "objects:\n  - name: Director\n");
-        File.WriteAllText(Path.Combine(_root, "scenes", "Broken.yaml"), "objects:\n  - name: Director\n    components: [ { NoSuchBehaviour: {} } ]\n");
+        _root.Folder("assets/sprites");
+        _root.Folder("assets/sounds");
+        _root.File("scenes/build-order.yaml", "- Menu\n- Broken\n");
+        _root.File("scenes/Menu.yaml", "objects:\n  - name: Director\n");
+        _root.File("scenes/Broken.yaml", "objects:\n  - name: Director\n    components: [ { NoSuchBehaviour: {} } ]\n");
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _root.Dispose();
 
-    private AssetPaths Assets => new(_root);
+    private AssetPaths Assets => new(_root.Path);
 
     private static (T Result, string Error) CapturingErrors<T>(Func<T> run)
     {

@@ -1,5 +1,6 @@
 using GlamWorks.Desktop.Rendering;
 using GlamWorks.Engine.Platform;
+using GlamWorks.Testing;
 
 namespace GlamWorks.Desktop.Tests;
 
@@ -14,8 +15,8 @@ public class RasterCacheTests
     [Fact]
     public void A_second_start_reads_every_good_sprite_from_the_cache_with_the_same_pixels()
     {
-        using var sprites = new TempDir();
-        using var cacheDir = new TempDir();
+        using var sprites = new TempFolder();
+        using var cacheDir = new TempFolder();
         Fixtures.CopySprites(sprites.Path);
         using var rasterizer = new SvgRasterizer(new MemoryLog(), Fixtures.Font());
 
@@ -62,8 +63,8 @@ public class RasterCacheTests
     [MemberData(nameof(Damage))]
     public void A_damaged_entry_is_ignored_and_rewritten(string name, Action<string> damage)
     {
-        using var sprites = new TempDir();
-        using var cacheDir = new TempDir();
+        using var sprites = new TempFolder();
+        using var cacheDir = new TempFolder();
         sprites.File("gear.svg", File.ReadAllText(Path.Combine(Fixtures.Sprites, "gear.svg")));
         using var rasterizer = new SvgRasterizer(new MemoryLog(), null);
 
@@ -86,8 +87,8 @@ public class RasterCacheTests
     [Fact]
     public void An_unwritable_cache_folder_costs_one_log_line_and_nothing_else()
     {
-        using var sprites = new TempDir();
-        using var blocker = new TempDir();
+        using var sprites = new TempFolder();
+        using var blocker = new TempFolder();
         Fixtures.CopySprites(sprites.Path);
         // A file where the folder should be: every write fails.
         var notADir = blocker.File("cache", "in the way");

@@ -1,10 +1,11 @@
 using GlamWorks.Desktop.Launch;
+using GlamWorks.Testing;
 
 namespace GlamWorks.Desktop.Tests;
 
 public sealed class StartSceneSpritesTests : IDisposable
 {
-    private readonly TempDir _dir = new();
+    private readonly TempFolder _dir = new();
 
     public StartSceneSpritesTests()
     {

@@ -1,5 +1,6 @@
 using GlamWorks.Desktop.Rendering;
 using GlamWorks.Engine.Platform;
+using GlamWorks.Testing;
 
 namespace GlamWorks.Desktop.Tests;
 
@@ -30,7 +31,7 @@ public class SvgRasterizerTests
     public void Without_width_and_height_the_view_box_gives_the_size_as_the_engine_reads_it(string viewBox, int x, int y)
     {
         var svg = $"""<svg xmlns="http://www.w3.org/2000/svg" viewBox="{viewBox}"><rect x="{x}" y="{y}" width="240" height="90" fill="#B69CFF"/></svg>""";
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var file = dir.File("wide.svg", svg);
         using var r = new SvgRasterizer(new MemoryLog(), null);
         var image = r.Rasterize(file, 0.5f);
@@ -102,7 +103,7 @@ public class SvgRasterizerTests
     [Fact]
     public void A_broken_or_missing_file_becomes_a_placeholder_and_one_log_line_naming_it()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var cases = new[]
         {
             Path.Combine(Fixtures.Sprites, "broken.svg"),

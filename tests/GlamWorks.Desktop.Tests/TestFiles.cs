@@ -1,31 +1,6 @@
 namespace GlamWorks.Desktop.Tests;
 
-/// <summary>A scratch folder per test, removed afterwards; and the shipped fixtures.</summary>
-public sealed class TempDir : IDisposable
-{
-    public TempDir()
-    {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "glamworks-tests-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path);
-    }
-
-    public string Path { get; }
-
-    public string File(string relative, string text)
-    {
-        var full = System.IO.Path.Combine(Path, relative);
-        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(full)!);
-        System.IO.File.WriteAllText(full, text);
-        return full;
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(Path, recursive: true); }
-        catch (IOException) { }
-    }
-}
-
+/// <summary>The shipped fixtures.</summary>
 public static class Fixtures
 {
     public static string Sprites => Path.Combine(AppContext.BaseDirectory, "Fixtures", "sprites");

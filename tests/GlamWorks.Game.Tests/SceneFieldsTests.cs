@@ -1,11 +1,11 @@
 using System.Numerics;
-using System.Reflection;
 using GlamWorks.Engine.Scenes;
 using GlamWorks.Game.Autoplay;
 using GlamWorks.Game.Flow;
 using GlamWorks.Game.Input;
 using GlamWorks.Game.Motion;
 using GlamWorks.Game.Tests.Support;
+using GlamWorks.Testing;
 
 namespace GlamWorks.Game.Tests;
 
@@ -72,8 +72,7 @@ public sealed class SceneFieldsTests : IDisposable
         var button = SceneObjectOf("Frame/Level3").Require<SpriteButton>();
         Assert.Equal(("SaveLevel", 3, 1f, 0.1f, 0.2f, "down", "up"),
             (button.ActionDown, button.itemNumber, button.targetScale, button.scaleTime, button.pressedWaitTime, button.buttonDownSound?.Name, button.buttonUpSprite));
-        Assert.Equal(2, typeof(UnlockLEvel).GetField("levelRequirement", BindingFlags.Instance | BindingFlags.NonPublic)!
-            .GetValue(SceneObjectOf("Frame/Level3").Require<UnlockLEvel>()));
+        Assert.Equal(2, SceneObjectOf("Frame/Level3").Require<UnlockLEvel>().LevelRequirement);
 
         var mover = SceneObjectOf("NextBtn").Require<NextButtonMover>();
         Assert.Equal((4.5f, "Other"), (mover.MovetoPlace, mover.NextSceneName));

@@ -11,11 +11,15 @@ namespace GlamWorks.Game.Flow;
 /// </summary>
 public sealed class UnlockLEvel : Behaviour
 {
-    // Set by the scene file only.
-#pragma warning disable CS0649
+    // Set by the scene file; tests set and read it through LevelRequirement.
     [SceneField]
     private int levelRequirement;
-#pragma warning restore CS0649
+
+    internal int LevelRequirement
+    {
+        get => levelRequirement;
+        set => levelRequirement = value;
+    }
 
     protected override void Start()
     {

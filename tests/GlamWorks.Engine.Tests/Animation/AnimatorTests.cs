@@ -3,6 +3,7 @@ using GlamWorks.Engine.Animation;
 using GlamWorks.Engine.Core;
 using GlamWorks.Testing;
 using GlamWorks.Engine.Rendering;
+using static GlamWorks.Testing.Approx;
 
 namespace GlamWorks.Engine.Tests.Animation;
 
@@ -15,9 +16,6 @@ public class AnimatorTests
         var a = o.Add(new Animator { Clips = [.. clips] }) as Animator;
         return (host, o, a!);
     }
-
-    private static void Near(float expected, float actual, float tolerance = 1e-3f) =>
-        Assert.True(MathF.Abs(expected - actual) <= tolerance, $"expected {expected}, got {actual}");
 
     [Theory]
     [InlineData(false, -1f, 2f)]   // before the first key: the first value
@@ -79,7 +77,7 @@ public class AnimatorTests
         var (host, o, animator) = Setup(0.1f, clip);
         o.LocalPosition = new Vector3(0, 3, 1);
         host.Step(3);
-        Assert.Equal(new Vector3(3, 3, 1), o.LocalPosition, new Vector3Near());
+        Assert.Equal(new Vector3(3, 3, 1), o.LocalPosition, Vectors);
         Assert.True(animator.IsPlaying);
         host.Step(5);
         Assert.Equal(new Vector3(5, 3, 1), o.LocalPosition);
@@ -140,7 +138,7 @@ public class AnimatorTests
         host.Step(2);
         Assert.Equal("c", sprite.Image);
         Assert.Equal(0, sprite.Color.A);
-        Assert.Equal(new Vector3(3, 4, 1), o.LocalScale, new Vector3Near());
+        Assert.Equal(new Vector3(3, 4, 1), o.LocalScale, Vectors);
     }
 
     [Fact]
@@ -184,10 +182,4 @@ public class AnimatorTests
         Near(6f, copy.LocalEulerAngles.Z);
         Near(-4f, logo.LocalEulerAngles.Z); // the original goes on: 0.4 s in
     }
-}
-
-internal sealed class Vector3Near : IEqualityComparer<Vector3>
-{
-    public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= 1e-4f;
-    public int GetHashCode(Vector3 v) => 0;
 }

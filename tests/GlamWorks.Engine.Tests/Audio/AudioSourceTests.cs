@@ -9,15 +9,16 @@ namespace GlamWorks.Engine.Tests.Sounds;
 /// <summary>A throwaway game folder with a few short .wav files under assets/sounds.</summary>
 internal sealed class SoundFolder : IDisposable
 {
+    private readonly TempFolder _root = new();
+
     public SoundFolder(params string[] names)
     {
-        Root = Path.Combine(Path.GetTempPath(), "glamworks-sounds-" + Guid.NewGuid().ToString("N"));
         Paths = new AssetPaths(Root);
         Directory.CreateDirectory(Paths.Sounds);
         foreach (var n in names) WriteWav(Path.Combine(Paths.Sounds, n + ".wav"));
     }
 
-    public string Root { get; }
+    public string Root => _root.Path;
     public AssetPaths Paths { get; }
 
     /// <summary>A tenth of a second of silence, 8 kHz mono 8-bit.</summary>
@@ -40,10 +41,7 @@ internal sealed class SoundFolder : IDisposable
         w.Write(Enumerable.Repeat((byte)128, samples).ToArray());
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(Root, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _root.Dispose();
 }
 
 public class AudioSourceTests

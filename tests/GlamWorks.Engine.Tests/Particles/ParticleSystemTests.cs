@@ -3,6 +3,7 @@ using GlamWorks.Engine.Core;
 using GlamWorks.Testing;
 using GlamWorks.Engine.Particles;
 using GlamWorks.Engine.Rendering;
+using static GlamWorks.Testing.Approx;
 
 namespace GlamWorks.Engine.Tests.Particles;
 
@@ -22,9 +23,6 @@ public class ParticleSystemTests
         p.CollectDraw(list);
         return list;
     }
-
-    private static void Near(float expected, float actual, float tolerance = 1e-4f) =>
-        Assert.True(MathF.Abs(expected - actual) <= tolerance, $"expected {expected}, got {actual}");
 
     [Theory]
     [InlineData(25f, 1, 2)]

@@ -2,20 +2,12 @@ using System.Numerics;
 using GlamWorks.Engine.Core;
 using GlamWorks.Testing;
 using GlamWorks.Engine.Physics;
+using static GlamWorks.Testing.Approx;
 
 namespace GlamWorks.Engine.Tests.Physics;
 
 public class RaycastTests
 {
-    private static void Near(float expected, float actual) => Assert.InRange(actual, expected - 1e-3f, expected + 1e-3f);
-
-    private static void Near(Vector3 expected, Vector3 actual)
-    {
-        Near(expected.X, actual.X);
-        Near(expected.Y, actual.Y);
-        Near(expected.Z, actual.Z);
-    }
-
     /// <summary>
     /// A unit box with its centre a quarter up, on an object at (2, 1, 5) scaled (2, 4, 2):
     /// in the world it spans x 1..3, y 0..4, z 4..6.

@@ -1,17 +1,15 @@
 using GlamWorks.Engine.Platform;
+using GlamWorks.Testing;
 
 namespace GlamWorks.Engine.Tests.Platform;
 
 public sealed class PreferencesTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "glamworks-prefs-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _dir = new();
 
-    private string File1 => Path.Combine(_dir, "glamworks", "preferences.txt");
+    private string File1 => _dir["glamworks/preferences.txt"];
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _dir.Dispose();
 
     [Fact]
     public void Values_last_between_runs_and_a_missing_key_reads_as_its_default()

@@ -7,17 +7,12 @@ using GlamWorks.Engine.Particles;
 using GlamWorks.Engine.Physics;
 using GlamWorks.Engine.Rendering;
 using GlamWorks.Engine.Scenes;
+using static GlamWorks.Testing.Approx;
 
 namespace GlamWorks.Engine.Tests.Scenes;
 
 public class SceneFilesTests
 {
-    private static void Near(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
-
-    private static void Near(Vector2 expected, Vector2 actual) =>
-        Assert.True(Vector2.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
-
     [Fact]
     public void The_good_scene_sets_every_kind_of_value()
     {

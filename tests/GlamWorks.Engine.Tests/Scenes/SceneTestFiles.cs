@@ -1,6 +1,7 @@
 using GlamWorks.Engine.Core;
 using GlamWorks.Engine.Platform;
 using GlamWorks.Engine.Scenes;
+using GlamWorks.Testing;
 
 namespace GlamWorks.Engine.Tests.Scenes;
 
@@ -20,7 +21,7 @@ internal sealed class SceneTestFiles : IDisposable
         return (new GameEngine(new EngineServices { Assets = FixtureAssets, Log = log }), log);
     }
 
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "glamworks-scenes-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _root = new();
 
     /// <summary>A folder named "scenes" (so faults read "scenes/NAME.yaml:…") holding the given files.</summary>
     public SceneTestFiles(params (string Name, string Yaml)[] scenes)
@@ -29,7 +30,7 @@ internal sealed class SceneTestFiles : IDisposable
         foreach (var (name, yaml) in scenes) Write(name, yaml);
     }
 
-    public string Folder => Path.Combine(_root, "scenes");
+    public string Folder => _root["scenes"];
 
     public SceneFiles Files() => new(Folder, [typeof(Director).Assembly]);
 
@@ -44,9 +45,5 @@ internal sealed class SceneTestFiles : IDisposable
 
     public void WriteBuildOrder(string yaml) => File.WriteAllText(Path.Combine(Folder, SceneFiles.BuildOrderFile), yaml);
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => _root.Dispose();
 }

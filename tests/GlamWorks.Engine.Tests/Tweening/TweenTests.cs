@@ -2,6 +2,7 @@ using System.Numerics;
 using GlamWorks.Engine.Core;
 using GlamWorks.Testing;
 using GlamWorks.Engine.Tweening;
+using static GlamWorks.Testing.Approx;
 
 namespace GlamWorks.Engine.Tests.Tweening;
 
@@ -37,19 +38,11 @@ internal sealed class RequestsInUpdate : Behaviour
 
 public class TweenTests
 {
-    private const float Tolerance = 1e-4f;
-
     private static (HeadlessHost Host, SceneObject O) Setup(float frameTime = 0.1f)
     {
         var host = new HeadlessHost { FrameTime = frameTime };
         return (host, host.Engine.CreateObject("O"));
     }
-
-    private static void Near(float expected, float actual, float tolerance = Tolerance) =>
-        Assert.True(MathF.Abs(expected - actual) <= tolerance, $"expected {expected}, got {actual}");
-
-    private static void Near(Vector3 expected, Vector3 actual, float tolerance = Tolerance) =>
-        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 
     // ---- defaults and timing ------------------------------------------------------------------
 

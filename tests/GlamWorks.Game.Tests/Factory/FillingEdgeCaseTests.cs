@@ -1,7 +1,7 @@
 using System.Numerics;
 using GlamWorks.Engine.Tweening;
 using GlamWorks.Game.Input;
-using GlamWorks.Game.Tests.Support;
+using GlamWorks.Testing;
 
 namespace GlamWorks.Game.Tests.Factory;
 
@@ -15,11 +15,11 @@ public sealed class FillingEdgeCaseTests
     public void Every_control_acts_once_and_a_second_tap_changes_nothing(int step)
     {
         var w = FillingStation.Open();
-        FillingStation.PlaySteps(w, step + 1);
+        w.PlaySteps(step + 1);
         var control = FillingStation.Controls[step];
         w.Run(1.2f);
-        var hands = FillingStation.HandsShown(w);
-        var usable = FillingStation.ControlsUsable(w);
+        var hands = w.HandsShown();
+        var usable = w.ControlsUsable();
         var tweens = w.Engine.Tweens.Recorded!.Count;
 
         w.Tap(control);
@@ -27,8 +27,8 @@ public sealed class FillingEdgeCaseTests
 
         Assert.False(w.ButtonOn(control));
         Assert.Single(w.Tweens(TweenKind.RotateBy, control));
-        Assert.Equal(hands, FillingStation.HandsShown(w));
-        Assert.Equal(usable, FillingStation.ControlsUsable(w));
+        Assert.Equal(hands, w.HandsShown());
+        Assert.Equal(usable, w.ControlsUsable());
         // Only the Next button's own slide and pulse may have come since.
         Assert.All(w.Engine.Tweens.Recorded!.Skip(tweens), r => Assert.Equal("NextButton", r.Target.Path));
     }
@@ -39,16 +39,16 @@ public sealed class FillingEdgeCaseTests
     public void The_next_wheel_is_shown_a_second_before_it_can_be_turned(int line)
     {
         var w = FillingStation.Open();
-        FillingStation.PlaySteps(w, 2 * line);
+        w.PlaySteps(2 * line);
         var wheel = $"Line{line + 1}/Handle";
         var flipped = Assert.Single(w.Tweens(TweenKind.RotateBy, $"Line{line}/Button")).Time;
 
-        Assert.Equal([FillingStation.Hands[2 * line]], FillingStation.HandsShown(w));
+        Assert.Equal([FillingStation.Hands[2 * line]], w.HandsShown());
         w.Run(0.5f - (float)(w.Now - flipped));
         w.Tap(wheel);
         Assert.Empty(w.Tweens(TweenKind.RotateBy, wheel));
         Assert.False(w.ButtonOn($"Line{line + 1}/Button"));
-        Assert.Equal([FillingStation.Hands[2 * line]], FillingStation.HandsShown(w));
+        Assert.Equal([FillingStation.Hands[2 * line]], w.HandsShown());
 
         w.StepUntil(() => w.Usable(wheel), $"{wheel} being usable");
         Assert.Equal(1.0, w.Now - flipped, 0.01);
@@ -63,7 +63,7 @@ public sealed class FillingEdgeCaseTests
         var w = FillingStation.Open();
         var plate = w["Line1/Plate1"];
         foreach (var part in plate.Children.ToList()) w.Engine.DestroyImmediate(part);
-        FillingStation.PlaySteps(w, 2);
+        w.PlaySteps(2);
 
         Assert.DoesNotContain(w.Engine.Tweens.Recorded!, r => r.Kind == TweenKind.ScaleTo);
         w.StepUntil(() => w.Usable("Line2/Handle"), "the second wheel being usable");
@@ -76,7 +76,7 @@ public sealed class FillingEdgeCaseTests
         var w = FillingStation.Open();
         var plate = w["Line2/Plate2"];
         for (var i = 0; i < 3; i++) w.Engine.CreateObject($"Extra{i}").SetParent(plate);
-        FillingStation.PlaySteps(w, 4);
+        w.PlaySteps(4);
         w.Run(1.5f);
         Assert.Equal(5, plate.ChildCount);
         Assert.All(plate.Children, part => Assert.Equal(new Vector3(1f, 1f, 1f), part.LocalScale));
@@ -98,7 +98,7 @@ public sealed class FillingEdgeCaseTests
         Assert.Empty(w.Tweens(TweenKind.RotateBy, "Line1/Handle"));
         Assert.True(w.ButtonOn("Line1/Handle"));
         Assert.True(w.ButtonOn("Line1/Button"));
-        Assert.Equal(["HandLever1"], FillingStation.HandsShown(w));
+        Assert.Equal(["HandLever1"], w.HandsShown());
     }
 
     [Theory]
@@ -106,14 +106,14 @@ public sealed class FillingEdgeCaseTests
     [InlineData("buttonpress1", "HandWheel2")]
     public void A_message_that_no_tap_sent_stops_at_the_control_with_a_message_and_keeps_the_hands_it_moved(string message, string handShown)
     {
-        var w = new ScenePlay(FillingStation.SceneName, 0.02f, strict: false);
+        var w = new FillingStation(0.02f, strict: false);
         w.Step();
         w.Engine.Messages.Send(w["Station"], message);
         w.Run(1.5f);
 
         Assert.Contains(w.Log, line => line.Contains("no control of this scene has been pressed"));
-        Assert.Contains(handShown, FillingStation.HandsShown(w));
+        Assert.Contains(handShown, w.HandsShown());
         Assert.DoesNotContain(w.Engine.Tweens.Recorded!, r => r.Kind == TweenKind.RotateBy);
-        Assert.Equal(["Line1/Handle"], FillingStation.ControlsUsable(w));
+        Assert.Equal(["Line1/Handle"], w.ControlsUsable());
     }
 }

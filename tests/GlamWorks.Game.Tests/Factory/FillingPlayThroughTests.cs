@@ -1,6 +1,6 @@
 using System.Numerics;
 using GlamWorks.Engine.Tweening;
-using GlamWorks.Game.Tests.Support;
+using GlamWorks.Testing;
 
 namespace GlamWorks.Game.Tests.Factory;
 
@@ -10,19 +10,12 @@ public sealed class FillingPlayThroughTests
     private static readonly Vector3 Flat = new(0f, 0f, 1f);
 
     [Fact]
-    public void The_scene_file_has_no_faults()
-    {
-        var w = FillingStation.Open();
-        Assert.Empty(ScenePlay.Files.CheckScene(FillingStation.SceneName, w.Engine));
-    }
-
-    [Fact]
     public void It_starts_with_only_the_first_wheel_usable_and_every_compact_empty()
     {
         var w = FillingStation.Open();
         w.Step();
-        Assert.Equal(["Line1/Handle"], FillingStation.ControlsUsable(w));
-        Assert.Equal(["HandWheel1"], FillingStation.HandsShown(w));
+        Assert.Equal(["Line1/Handle"], w.ControlsUsable());
+        Assert.Equal(["HandWheel1"], w.HandsShown());
         Assert.False(w.Shown("NextButton"));
         for (var line = 1; line <= 3; line++)
         {
@@ -52,8 +45,8 @@ public sealed class FillingPlayThroughTests
             var turn = Assert.Single(w.Tweens(TweenKind.RotateBy, handle));
             Assert.Equal((360f, true, 1f, Ease.Linear, LoopKind.None), (turn.Args.Z!.Value, turn.Args.Local, turn.Args.Time, turn.Args.Ease, turn.Args.Loop));
             Assert.Null(turn.Args.X);
-            Assert.Equal([button], FillingStation.ControlsUsable(w));
-            Assert.Equal([FillingStation.Hands[2 * line - 1]], FillingStation.HandsShown(w));
+            Assert.Equal([button], w.ControlsUsable());
+            Assert.Equal([FillingStation.Hands[2 * line - 1]], w.HandsShown());
 
             // The lever: a half turn about x, the drops fall and the compact's parts grow in.
             w.Tap(button);
@@ -61,8 +54,8 @@ public sealed class FillingPlayThroughTests
             Assert.Equal((180f, true, 1f, Ease.Linear), (flip.Args.X!.Value, flip.Args.Local, flip.Args.Time, flip.Args.Ease));
             Assert.Null(flip.Args.Z);
             Assert.True(w.Emitting(drops));
-            Assert.Empty(FillingStation.ControlsUsable(w));
-            Assert.Equal(line < 3 ? [FillingStation.Hands[2 * line]] : [], FillingStation.HandsShown(w));
+            Assert.Empty(w.ControlsUsable());
+            Assert.Equal(line < 3 ? [FillingStation.Hands[2 * line]] : [], w.HandsShown());
             foreach (var part in w[plate].Children)
             {
                 var grow = Assert.Single(w.Tweens(TweenKind.ScaleTo, part.Path));
@@ -80,8 +73,8 @@ public sealed class FillingPlayThroughTests
             Assert.All(w[plate].Children, part => Assert.Equal(new Vector3(1f, 1f, 1f), part.LocalScale));
         }
 
-        Assert.Empty(FillingStation.HandsShown(w));
-        Assert.Empty(FillingStation.ControlsUsable(w));
+        Assert.Empty(w.HandsShown());
+        Assert.Empty(w.ControlsUsable());
         var tappable = w.StepUntil(() => w.Usable("NextButton"), "the Next button's slide-in");
         Assert.InRange(tappable - nextCalled, 2.1 - frameTime - halfFrame, 2.1 + halfFrame);
         Assert.Equal(4.55f, w["NextButton"].WorldPosition.X, 1e-4f);
@@ -100,7 +93,7 @@ public sealed class FillingPlayThroughTests
     public void The_parts_of_a_compact_grow_from_three_tenths_to_thirteen_tenths_of_a_second_after_the_lever()
     {
         var w = FillingStation.Open(0.02f);
-        FillingStation.PlaySteps(w, 1);
+        w.PlaySteps(1);
         w.Host.Tap(w["Line1/Button"]);
         w.Step();
         var flipped = w.Now;

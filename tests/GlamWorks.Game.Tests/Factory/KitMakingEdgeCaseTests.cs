@@ -1,7 +1,7 @@
 using System.Numerics;
 using GlamWorks.Engine.Tweening;
 using GlamWorks.Game.Motion;
-using GlamWorks.Game.Tests.Support;
+using GlamWorks.Testing;
 
 namespace GlamWorks.Game.Tests.Factory;
 
@@ -139,7 +139,7 @@ public sealed class KitMakingEdgeCaseTests
                 w.StepUntil(() => w.Usable(KitMakingHall.Switches[Array.FindIndex(KitMakingHall.Switches, s => s.Switch == sw) + 1].Switch), "the next switch");
             }
         }
-        var hands = w.HintsShown();
+        var hands = w.HandsShown();
         var turns = w.Engine.Tweens.Recorded!.Count(r => r.Kind is TweenKind.RotateBy);
         var levels = w.Engine.Tweens.Recorded!.Count(r => r.Kind is TweenKind.ScaleTo);
         var sounds = w.SoundEvents.Count(e => e.Clip is "fill" or "water-loop" or "boil-loop");
@@ -147,7 +147,7 @@ public sealed class KitMakingEdgeCaseTests
         w.Host.Tap(w[control]);
         w.Run(0.4f);
 
-        Assert.Equal(hands, w.HintsShown());
+        Assert.Equal(hands, w.HandsShown());
         Assert.Equal(turns, w.Engine.Tweens.Recorded!.Count(r => r.Kind is TweenKind.RotateBy));
         Assert.Equal(levels, w.Engine.Tweens.Recorded!.Count(r => r.Kind is TweenKind.ScaleTo));
         Assert.Equal(sounds, w.SoundEvents.Count(e => e.Clip is "fill" or "water-loop" or "boil-loop"));

@@ -3,14 +3,14 @@ using GlamWorks.Engine.Physics;
 using GlamWorks.Engine.Tweening;
 using GlamWorks.Game.Factory;
 using GlamWorks.Game.Input;
-using GlamWorks.Game.Tests.Support;
+using GlamWorks.Testing;
 
 namespace GlamWorks.Game.Tests.Factory;
 
-/// <summary>The kit factory hall's controls, hands and gestures, on top of <see cref="ScenePlay"/>.</summary>
-public static class KitMakingHall
+/// <summary>The kit factory hall's controls, hands and gestures.</summary>
+public sealed class KitMakingHall(float frameTime) : SceneFixture(Scene, frameTime, Hands)
 {
-    public const string SceneName = "09KitMaking";
+    public const string Scene = "09KitMaking";
 
     public static readonly string[] Bottles = ["Bottles/BlueBotel", "Bottles/GreenBotel", "Bottles/Yellowbotel", "Bottles/PinkBotel"];
 
@@ -35,70 +35,68 @@ public static class KitMakingHall
     /// <summary>Where the zone pours a bottle from, in the world: (1.58, 1.17) in the bottles' parent, 0.3 up.</summary>
     public static readonly Vector2 PourSpot = new(1.58f, 1.47f);
 
-    public static ScenePlay Open(float frameTime = 1f / 60f) => new(SceneName, frameTime);
+    public static KitMakingHall Open(float frameTime = 1f / 60f) => new(frameTime);
 
-    public static List<string> HintsShown(this ScenePlay w) => Hands.Where(w.Shown).ToList();
+    public KitMakingTrigger Zone() => this["PourZone"].Require<KitMakingTrigger>();
 
-    public static KitMakingTrigger Zone(this ScenePlay w) => w["PourZone"].Require<KitMakingTrigger>();
+    public float CameraX() => this["Main Camera"].LocalPosition.X;
 
-    public static float CameraX(this ScenePlay w) => w["Main Camera"].LocalPosition.X;
-
-    public static bool Draggable(this ScenePlay w, string bottle) => w[bottle].Require<DragMakeupGame>().Enabled;
+    public bool Draggable(string bottle) => this[bottle].Require<DragMakeupGame>().Enabled;
 
     /// <summary>The game time of the last tween of this kind on this object (NaN if none).</summary>
-    public static double LastTween(this ScenePlay w, TweenKind kind, string path) =>
-        w.Tweens(kind, path) is { Count: > 0 } all ? all[^1].Time : double.NaN;
+    public double LastTween(TweenKind kind, string path) =>
+        Tweens(kind, path) is { Count: > 0 } all ? all[^1].Time : double.NaN;
 
     /// <summary>The tap and its two seconds of water; returns when the bottles have woken up.</summary>
-    public static void RunTheTap(this ScenePlay w)
+    public void RunTheTap()
     {
-        w.Tap("RedTap");
-        w.StepUntil(() => w.Draggable("Bottles/BlueBotel"), "the bottles waking up");
+        Tap("RedTap");
+        StepUntil(() => Draggable("Bottles/BlueBotel"), "the bottles waking up");
     }
 
     /// <summary>
     /// A bottle dragged from where it stands into the zone and let go there (or held, if told); returns the
     /// game time of its entry, when the zone took it over.
     /// </summary>
-    public static double DragIntoZone(this ScenePlay w, string bottle, bool release = true)
+    public double DragIntoZone(string bottle, bool release = true)
     {
-        var from = ScenePlay.Flat(w[bottle].WorldPosition);
-        w.DragThrough([from, ZoneMiddle], release: release);
-        return w.LastTween(TweenKind.MoveTo, bottle);
+        var from = ScenePlay.Flat(this[bottle].WorldPosition);
+        DragThrough([from, ZoneMiddle], release: release);
+        return LastTween(TweenKind.MoveTo, bottle);
     }
 
     /// <summary>A pour from the drag to the moment dragging is given back; returns the entry time.</summary>
-    public static double Pour(this ScenePlay w, string bottle)
+    public double Pour(string bottle)
     {
-        var entered = w.DragIntoZone(bottle);
+        var entered = DragIntoZone(bottle);
         Assert.False(double.IsNaN(entered), $"{bottle} did not enter the zone");
-        var next = Bottles.FirstOrDefault(b => b != bottle && w[b].Require<BoxCollider2D>().Enabled);
-        w.Run(5.6f - (float)(w.Now - entered));
-        if (next is not null) Assert.True(w.Draggable(next), $"dragging was not given back after {bottle}");
+        var next = Bottles.FirstOrDefault(b => b != bottle && this[b].Require<BoxCollider2D>().Enabled);
+        Run(5.6f - (float)(Now - entered));
+        if (next is not null) Assert.True(Draggable(next), $"dragging was not given back after {bottle}");
         return entered;
     }
 
-    public static void PourAll(this ScenePlay w)
+    public void PourAll()
     {
-        foreach (var b in Bottles) w.Pour(b);
+        foreach (var b in Bottles) Pour(b);
     }
 
-    public static void RunTheStove(this ScenePlay w)
+    public void RunTheStove()
     {
-        w.Tap("Stove");
-        w.StepUntil(() => w.ButtonOn("Wheel1"), "the first handle being unlocked");
+        Tap("Stove");
+        StepUntil(() => ButtonOn("Wheel1"), "the first handle being unlocked");
     }
 
-    public static void RunTheHandles(this ScenePlay w)
+    public void RunTheHandles()
     {
-        w.Tap("Wheel1");
-        w.StepUntil(() => w.CameraX() >= 9.6f, "the pan to the switch wall");
-        w.Tap("Wheel2");
-        w.StepUntil(() => w.ButtonOn("Column1/ToggleUp"), "the first switch being unlocked");
+        Tap("Wheel1");
+        StepUntil(() => CameraX() >= 9.6f, "the pan to the switch wall");
+        Tap("Wheel2");
+        StepUntil(() => ButtonOn("Column1/ToggleUp"), "the first switch being unlocked");
     }
 
     /// <summary>Everything up to the switch wall, played the way the hands show it.</summary>
-    public static ScenePlay AtTheSwitches(float frameTime = 1f / 60f)
+    public static KitMakingHall AtTheSwitches(float frameTime = 1f / 60f)
     {
         var w = Open(frameTime);
         w.RunTheTap();

@@ -6,7 +6,7 @@ using GlamWorks.Engine.Rendering;
 using GlamWorks.Engine.Tweening;
 using GlamWorks.Game.Input;
 using GlamWorks.Game.Motion;
-using GlamWorks.Game.Tests.Support;
+using GlamWorks.Testing;
 
 namespace GlamWorks.Game.Tests.Factory;
 
@@ -16,18 +16,11 @@ public sealed class KitMakingPlayThroughTests
     private static double Heard(ScenePlay w, string what, string clip) => w.SoundEvents.Single(e => e.What == what && e.Clip == clip).Time;
 
     [Fact]
-    public void The_scene_file_has_no_faults()
-    {
-        var w = KitMakingHall.Open();
-        Assert.Empty(ScenePlay.Files.CheckScene(KitMakingHall.SceneName, w.Engine));
-    }
-
-    [Fact]
     public void It_starts_with_only_the_red_tap_usable_and_nothing_moving()
     {
         var w = KitMakingHall.Open();
         w.Run(1f);
-        Assert.Equal(["HandTap"], w.HintsShown());
+        Assert.Equal(["HandTap"], w.HandsShown());
         Assert.True(w.Usable("RedTap"));
         string[] locked = ["Stove", "Wheel1", "Wheel2", "MachineOn", .. KitMakingHall.Switches.Select(s => s.Switch)];
         Assert.All(locked, c => Assert.False(w.ButtonOn(c), $"{c} is usable at the start"));
@@ -71,7 +64,7 @@ public sealed class KitMakingPlayThroughTests
         var rise = Assert.Single(w.Tweens(TweenKind.ScaleTo, "TankWater"));
         Assert.Equal((1f, (float?)null, 1.8f, 0.1f), (rise.Args.Y!.Value, rise.Args.X, rise.Args.Time, rise.Args.Delay));
         Assert.False(w.ButtonOn("RedTap"));
-        Assert.Empty(w.HintsShown());
+        Assert.Empty(w.HandsShown());
         Assert.True(w.Emitting("TapStream"));
         Assert.True(w["Factory/Water"].Require<AudioSource>().IsPlaying);
         var woke = w.StepUntil(() => w.Draggable("Bottles/BlueBotel"), "the bottles waking up");
@@ -80,7 +73,7 @@ public sealed class KitMakingPlayThroughTests
         Assert.False(w["Factory/Water"].Require<AudioSource>().IsPlaying);
         Assert.Equal(1f, w["TankWater"].LocalScale.Y, 1e-4f);
         Assert.All(KitMakingHall.Bottles, b => Assert.True(w.Draggable(b) && w[b].Require<ScaleObj>().Enabled));
-        Assert.Equal(["Hand2"], w.HintsShown());
+        Assert.Equal(["Hand2"], w.HandsShown());
 
         // ---- four pours, one at a time; the stove opens at the end of the fourth and not before ----
         for (var i = 0; i < 4; i++)
@@ -136,7 +129,7 @@ public sealed class KitMakingPlayThroughTests
                 Assert.Equal(5.5, unlocked - entered, half);
                 Assert.Single(w.Log, l => l == "enabled");
                 Assert.False(w.Shown("Hand2"));
-                Assert.Equal(["HandStove"], w.HintsShown());
+                Assert.Equal(["HandStove"], w.HandsShown());
             }
         }
 
@@ -146,7 +139,7 @@ public sealed class KitMakingPlayThroughTests
         // The press itself outlasts the first wait: the boiling sound tells when the sequence went on.
         Assert.Equal(0.06, Heard(w, "play", "boil-loop") - lit, half + 1e-6);
         Assert.True(w["Stove"].Require<BlinkingObj>().Enabled);
-        Assert.Empty(w.HintsShown());
+        Assert.Empty(w.HandsShown());
         Assert.True(w["Factory/Boil"].Require<AudioSource>().IsPlaying);
         Assert.True(w.ButtonOn("Stove"));
         var done = w.StepUntil(() => w.ButtonOn("Wheel1"), "the first handle being unlocked");
@@ -156,7 +149,7 @@ public sealed class KitMakingPlayThroughTests
         Assert.False(w["Stove"].Require<BlinkingObj>().Enabled);
         Assert.False(w["Stove"].Require<SpriteRenderer>().Visible); // the blink stopped with the glow off
         Assert.False(w["Factory/Boil"].Require<AudioSource>().IsPlaying);
-        Assert.Equal(["HandWheel1"], w.HintsShown());
+        Assert.Equal(["HandWheel1"], w.HandsShown());
 
         // ---- the first handle: a half turn, and a second later the camera pans for two seconds ----
         w.Tap("Wheel1");
@@ -164,10 +157,10 @@ public sealed class KitMakingPlayThroughTests
         Assert.Equal((180f, 1f), (first.Args.Z!.Value, first.Args.Time));
         var pan = Assert.Single(w.Tweens(TweenKind.MoveTo, "Main Camera"));
         Assert.Equal((9.6f, 2f, 1f, true), (pan.Args.X!.Value, pan.Args.Time, pan.Args.Delay, pan.Args.Local));
-        Assert.Empty(w.HintsShown());
+        Assert.Empty(w.HandsShown());
         var second = w.StepUntil(() => w.ButtonOn("Wheel2"), "the second handle being unlocked");
         Assert.Equal(1.0, second - first.Time, half);
-        Assert.Equal(["HandWheel2"], w.HintsShown());
+        Assert.Equal(["HandWheel2"], w.HandsShown());
         Assert.Equal(0f, w.CameraX(), 1e-3f);
         var panned = w.StepUntil(() => w.CameraX() >= 9.6f - 1e-4f, "the pan to the switch wall");
         Assert.Equal(3.0, panned - first.Time, half);
@@ -175,7 +168,7 @@ public sealed class KitMakingPlayThroughTests
         // ---- the second handle: the water runs for two seconds and the tower goes on filling after ----
         w.Tap("Wheel2");
         var opened = Assert.Single(w.Tweens(TweenKind.RotateBy, "Wheel2")).Time;
-        Assert.Empty(w.HintsShown());
+        Assert.Empty(w.HandsShown());
         var runs = w.StepUntil(() => w.Emitting("TowerStream"), "the tower's water");
         Assert.Equal(1.0, runs - opened, half);
         var fill = Assert.Single(w.Tweens(TweenKind.ScaleTo, "TowerWater"));
@@ -185,7 +178,7 @@ public sealed class KitMakingPlayThroughTests
         Assert.False(w.Emitting("TowerStream"));
         Assert.False(w["Factory/Water"].Require<AudioSource>().IsPlaying);
         Assert.InRange(w["TowerWater"].LocalScale.Y, 0.3f, 0.6f); // still rising
-        Assert.Equal(["HandUp1"], w.HintsShown());
+        Assert.Equal(["HandUp1"], w.HandsShown());
         w.Run(1.2f);
         Assert.Equal(1f, w["TowerWater"].LocalScale.Y, 1e-4f);
 
@@ -195,18 +188,18 @@ public sealed class KitMakingPlayThroughTests
             var (sw, container, level) = KitMakingHall.Switches[k];
             var next = k < 11 ? KitMakingHall.Switches[k + 1].Switch : "MachineOn";
             Assert.True(w.Usable(sw), $"{sw} is not usable in its turn");
-            Assert.Equal([KitMakingHall.Hands[5 + k]], w.HintsShown());
+            Assert.Equal([KitMakingHall.Hands[5 + k]], w.HandsShown());
             w.Tap(sw);
             var flip = Assert.Single(w.Tweens(TweenKind.RotateBy, sw));
             Assert.Equal((180f, 0.3f), (flip.Args.X!.Value, flip.Args.Time));
             var pour = w.Tweens(TweenKind.ScaleTo, container)[^1];
             Assert.Equal((level, 1f, 0.1f), (pour.Args.Y!.Value, pour.Args.Time, pour.Args.Delay));
             Assert.False(w.ButtonOn(sw));
-            Assert.Empty(w.HintsShown());
+            Assert.Empty(w.HandsShown());
             var ready = w.StepUntil(() => w.ButtonOn(next), $"{next} being unlocked");
             Assert.Equal(1.2, ready - flip.Time, half);
             Assert.Equal(level, w[container].LocalScale.Y, 1e-4f);
-            Assert.Equal([KitMakingHall.Hands[6 + k]], w.HintsShown());
+            Assert.Equal([KitMakingHall.Hands[6 + k]], w.HandsShown());
         }
         Assert.Equal(12, w.SoundEvents.Count(e => e.What == "play" && e.Clip == "fill"));
 
@@ -220,7 +213,7 @@ public sealed class KitMakingPlayThroughTests
         w.Host.Tap(w["MachineOn"]);
         w.StepUntil(() => w.Sounds.Contains("press-thump"), "the machine's button going down", 1f);
         var started = Heard(w, "one-shot", "press-thump");
-        Assert.Empty(w.HintsShown());
+        Assert.Empty(w.HandsShown());
         Assert.False(w.ButtonOn("MachineOn"));
         Assert.True(w["Machine/Gear"].Require<RotateFullCircle>().Enabled);
         Assert.True(w["Machine/Needle1"].Require<Animator>().Enabled);
@@ -250,9 +243,9 @@ public sealed class KitMakingPlayThroughTests
         Assert.InRange(tappable - called, 2.1 - frameTime - half, 2.1 + half);
         Assert.True(w.Emitting("Jets/Jet6")); // the machine runs on until the scene is left
         Assert.True(w["Machine/Gear"].Require<RotateFullCircle>().Enabled);
-        Assert.Empty(w.HintsShown());
+        Assert.Empty(w.HandsShown());
 
         w.Tap("NextButton");
-        w.StepUntil(() => w.SceneName != KitMakingHall.SceneName, "the next scene", 5f);
+        w.StepUntil(() => w.SceneName != KitMakingHall.Scene, "the next scene", 5f);
     }
 }

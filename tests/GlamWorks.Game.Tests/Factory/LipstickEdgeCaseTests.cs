@@ -1,5 +1,5 @@
 using GlamWorks.Engine.Tweening;
-using GlamWorks.Game.Tests.Support;
+using GlamWorks.Testing;
 using static GlamWorks.Game.Tests.Factory.LipstickMachine;
 
 namespace GlamWorks.Game.Tests.Factory;

@@ -4,7 +4,7 @@ using GlamWorks.Engine.Core;
 using GlamWorks.Engine.Tweening;
 using GlamWorks.Game.Factory;
 using GlamWorks.Game.Motion;
-using GlamWorks.Game.Tests.Support;
+using GlamWorks.Testing;
 
 namespace GlamWorks.Game.Tests.Factory;
 

@@ -1,7 +1,7 @@
 using GlamWorks.Engine.Audio;
 using GlamWorks.Engine.Tweening;
 using GlamWorks.Game.Flow;
-using GlamWorks.Game.Tests.Support;
+using GlamWorks.Testing;
 using static GlamWorks.Game.Tests.Factory.LipstickMachine;
 
 namespace GlamWorks.Game.Tests.Factory;
@@ -9,13 +9,6 @@ namespace GlamWorks.Game.Tests.Factory;
 /// <summary>The lipstick machine from its scene file: one tap, and the show from the first stroke to the Next button.</summary>
 public sealed class LipstickPlayThroughTests
 {
-    [Fact]
-    public void The_scene_file_has_no_faults()
-    {
-        var w = Open();
-        Assert.Empty(ScenePlay.Files.CheckScene(SceneName, w.Engine));
-    }
-
     [Fact]
     public void It_waits_for_the_tap_with_only_the_start_button_usable_and_the_machine_still()
     {

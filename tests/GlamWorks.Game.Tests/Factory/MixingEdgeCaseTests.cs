@@ -4,32 +4,32 @@ using GlamWorks.Engine.Core;
 using GlamWorks.Engine.Physics;
 using GlamWorks.Engine.Tweening;
 
-using GlamWorks.Game.Tests.Support;
+using GlamWorks.Testing;
 
 namespace GlamWorks.Game.Tests.Factory;
 
 /// <summary>The mixing workshop played out of order, twice over and into the wrong zone.</summary>
 public sealed class MixingEdgeCaseTests
 {
-    private static void Water(ScenePlay w) => w.Tap("Handle1");
+    private static void Water(MixingWorkshop w) => w.Tap("Handle1");
 
-    private static void SackAndBowl(ScenePlay w)
+    private static void SackAndBowl(MixingWorkshop w)
     {
         w.ScoopIntoBowl();
         w.WaitForStove();
     }
 
-    private static void Stove(ScenePlay w)
+    private static void Stove(MixingWorkshop w)
     {
         w.Tap("StoveOnbtn");
         w.StepUntil(() => w.ButtonOn("StoveOffbtn"), "the stove-off button being enabled");
         w.Tap("StoveOffbtn");
     }
 
-    private static void Drain(ScenePlay w) => w.Tap("Handle2");
+    private static void Drain(MixingWorkshop w) => w.Tap("Handle2");
 
     /// <summary>Orders of play; the water step enables nothing, so it can come anywhere before the drain.</summary>
-    public static TheoryData<string, Action<ScenePlay>[]> Orders => new()
+    public static TheoryData<string, Action<MixingWorkshop>[]> Orders => new()
     {
         { "as the hands show it", [Water, w => w.Run(2.6f), SackAndBowl, Stove, Drain] },
         { "the scoop while the water runs", [Water, SackAndBowl, Stove, Drain] },
@@ -39,7 +39,7 @@ public sealed class MixingEdgeCaseTests
 
     [Theory]
     [MemberData(nameof(Orders))]
-    public void Every_order_reaches_the_Next_button_and_leaves_no_hand_behind(string order, Action<ScenePlay>[] steps)
+    public void Every_order_reaches_the_Next_button_and_leaves_no_hand_behind(string order, Action<MixingWorkshop>[] steps)
     {
         var w = MixingWorkshop.Open(0.02f);
         foreach (var step in steps) step(w);
@@ -51,7 +51,7 @@ public sealed class MixingEdgeCaseTests
     }
 
     /// <summary>A collider of its own with a rigidbody, so that it can set off triggers.</summary>
-    private static SceneObject Stray(ScenePlay w, Vector2 at)
+    private static SceneObject Stray(MixingWorkshop w, Vector2 at)
     {
         var o = w.Engine.CreateObject("Stray");
         o.LocalPosition = new Vector3(at, 0f);

@@ -3,20 +3,13 @@ using GlamWorks.Engine.Audio;
 using GlamWorks.Engine.Tweening;
 using GlamWorks.Game.Flow;
 
-using GlamWorks.Game.Tests.Support;
+using GlamWorks.Testing;
 
 namespace GlamWorks.Game.Tests.Factory;
 
 /// <summary>The mixing workshop from its scene file, played by hand from the start to the Next button's slide-in.</summary>
 public sealed class MixingPlayThroughTests
 {
-    [Fact]
-    public void The_scene_file_has_no_faults()
-    {
-        var w = MixingWorkshop.Open(0.02f);
-        Assert.Empty(ScenePlay.Files.CheckScene(MixingWorkshop.SceneName, w.Engine));
-    }
-
     [Fact]
     public void It_starts_with_only_the_tap_usable()
     {

@@ -1,12 +1,12 @@
 using System.Numerics;
-using GlamWorks.Game.Tests.Support;
+using GlamWorks.Testing;
 
 namespace GlamWorks.Game.Tests.Factory;
 
-/// <summary>The mixing workshop's points worth aiming at and its gestures, on top of <see cref="ScenePlay"/>.</summary>
-public static class MixingWorkshop
+/// <summary>The mixing workshop's points worth aiming at and its gestures.</summary>
+public sealed class MixingWorkshop(float frameTime) : SceneFixture(Scene, frameTime, Hands)
 {
-    public const string SceneName = "05MakingMakeUp";
+    public const string Scene = "05MakingMakeUp";
 
     // The middle of each zone.
     public static readonly Vector2 ScoopHome = new(3.95f, 0.62f);
@@ -19,18 +19,13 @@ public static class MixingWorkshop
     /// <summary>Every hint hand of the scene, by path.</summary>
     public static readonly string[] Hands = ["HandTap", "HandToBowl/HandSack", "HandStoveOn", "HandStoveOff", "HandWheel"];
 
-    public static ScenePlay Open(float frameTime) => new(SceneName, frameTime);
+    public static MixingWorkshop Open(float frameTime) => new(frameTime);
 
-    /// <summary>The hint hands that are showing now, by path.</summary>
-    public static List<string> HandsShown(this ScenePlay w) => Hands.Where(w.Shown).ToList();
-
-    public static bool NextTappable(this ScenePlay w) => w.Usable("NextButton");
+    public bool NextTappable() => Usable("NextButton");
 
     /// <summary>The whole sack-and-bowl gesture: the scoop from its shelf through the sack on to the bowl.</summary>
-    public static void ScoopIntoBowl(this ScenePlay w) => w.DragThrough([ScoopHome, SackMouth, BowlMouth]);
+    public void ScoopIntoBowl() => DragThrough([ScoopHome, SackMouth, BowlMouth]);
 
     /// <summary>Steps until the pour is over and the stove can be lit.</summary>
-    public static void WaitForStove(this ScenePlay w) => w.StepUntil(() => w.ButtonOn("StoveOnbtn"), "the stove-on button being enabled");
-
-    public static Vector2 Flat(Vector3 v) => ScenePlay.Flat(v);
+    public void WaitForStove() => StepUntil(() => ButtonOn("StoveOnbtn"), "the stove-on button being enabled");
 }

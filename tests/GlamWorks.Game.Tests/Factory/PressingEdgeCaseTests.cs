@@ -1,5 +1,5 @@
 using GlamWorks.Engine.Tweening;
-using GlamWorks.Game.Tests.Support;
+using GlamWorks.Testing;
 
 namespace GlamWorks.Game.Tests.Factory;
 
@@ -12,9 +12,9 @@ public sealed class PressingEdgeCaseTests
 
     /// <summary>What a tap could change: which controls take presses, which hands and buttons show, what turns and sounds.</summary>
     /// <remarks>Sounds of <paramref name="pressed"/> are left out: the press just made there may still be sounding its end.</remarks>
-    private static string State(ScenePlay w, string pressed = "") => string.Join(" | ",
-        string.Join(",", PressingRoom.ControlsUsable(w)),
-        string.Join(",", PressingRoom.HandsShown(w)),
+    private static string State(PressingRoom w, string pressed = "") => string.Join(" | ",
+        string.Join(",", w.ControlsUsable()),
+        string.Join(",", w.HandsShown()),
         string.Join(",", new[] { "Press1/On", "Press1/Green", "Press2/On", "Press2/Green", "NextButton" }.Where(w.Shown)),
         w.Engine.Tweens.Recorded!.Count(r => r.Kind == TweenKind.RotateBy),
         w.SoundEvents.Count(e => e.Source != pressed));
@@ -24,7 +24,7 @@ public sealed class PressingEdgeCaseTests
     public void Every_control_acts_once_and_a_second_tap_changes_nothing(int step)
     {
         var w = PressingRoom.Open();
-        PressingRoom.PlaySteps(w, step + 1);
+        w.PlaySteps(step + 1);
         var control = PressingRoom.Controls[step];
         Assert.False(w.ButtonOn(control));
         w.Run(3.5f);
@@ -43,7 +43,7 @@ public sealed class PressingEdgeCaseTests
     public void For_1_1_s_after_each_tap_no_control_of_the_scene_reacts(int step)
     {
         var w = PressingRoom.Open();
-        PressingRoom.PlaySteps(w, step);
+        w.PlaySteps(step);
         var control = PressingRoom.Controls[step];
         w.StepUntil(() => w.Usable(control), $"{control} being usable");
         w.Host.PointerDown(ScenePlay.Flat(w[control].WorldPosition));
@@ -55,7 +55,7 @@ public sealed class PressingEdgeCaseTests
         foreach (var moment in new[] { 0.1f, 0.6f })
         {
             w.Run(moment - (float)(w.Now - tapped));
-            Assert.Empty(PressingRoom.ControlsUsable(w));
+            Assert.Empty(w.ControlsUsable());
             foreach (var any in PressingRoom.Controls)
                 if (w.Shown(any)) w.Host.Tap(w[any]);
             Assert.Equal(before, State(w, control));
@@ -64,14 +64,14 @@ public sealed class PressingEdgeCaseTests
         var next = PressingRoom.Controls[step + 1];
         w.StepUntil(() => w.Usable(next), $"{next} being usable");
         Assert.InRange(w.Now - tapped, 1.0, 1.1 + 0.01);
-        Assert.Equal([next], PressingRoom.ControlsUsable(w));
+        Assert.Equal([next], w.ControlsUsable());
     }
 
     [Fact]
     public void The_first_press_hisses_from_its_tap_the_second_from_1_1_s_later_and_both_stop_with_the_stop_wheel()
     {
         var w = PressingRoom.Open();
-        PressingRoom.PlaySteps(w, 5);
+        w.PlaySteps(5);
         string[] clicks = ["click", "click-up", "press", "clank", "switch"];
         var heard = w.SoundEvents.Where(e => !clicks.Contains(e.Clip)).ToList();
         Assert.Equal(

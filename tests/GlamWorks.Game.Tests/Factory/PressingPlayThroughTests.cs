@@ -1,5 +1,5 @@
 using GlamWorks.Engine.Tweening;
-using GlamWorks.Game.Tests.Support;
+using GlamWorks.Testing;
 
 namespace GlamWorks.Game.Tests.Factory;
 
@@ -7,25 +7,18 @@ namespace GlamWorks.Game.Tests.Factory;
 public sealed class PressingPlayThroughTests
 {
     [Fact]
-    public void The_scene_file_has_no_faults()
-    {
-        var w = PressingRoom.Open();
-        Assert.Empty(ScenePlay.Files.CheckScene(PressingRoom.SceneName, w.Engine));
-    }
-
-    [Fact]
     public void It_starts_with_only_the_first_wheel_usable_and_both_presses_quiet()
     {
         var w = PressingRoom.Open();
         w.Step();
-        Assert.Equal(["Press1/Handle"], PressingRoom.ControlsUsable(w));
-        Assert.Equal(["HandWheel1"], PressingRoom.HandsShown(w));
+        Assert.Equal(["Press1/Handle"], w.ControlsUsable());
+        Assert.Equal(["HandWheel1"], w.HandsShown());
         foreach (var press in new[] { "Press1", "Press2" })
         {
             Assert.True(w.Shown($"{press}/On"));
             Assert.False(w.Shown($"{press}/Green"));
             Assert.False(w.Emitting($"{press}/Steam"));
-            Assert.False(PressingRoom.Sounding(w, $"{press}/Steam"));
+            Assert.False(w.Sounding($"{press}/Steam"));
         }
         Assert.False(w.Shown("NextButton"));
     }
@@ -43,51 +36,51 @@ public sealed class PressingPlayThroughTests
             string wheel = $"Press{press}/Handle", on = $"Press{press}/On", steam = $"Press{press}/Steam";
 
             // The wheel: one full turn; nothing can be used for 1.1 s, then the on button.
-            PressingRoom.Press(w, wheel);
+            w.Press(wheel);
             var turn = Assert.Single(w.Tweens(TweenKind.RotateBy, wheel));
             Assert.Equal((360f, true, 1f, Ease.Linear, LoopKind.None), (turn.Args.Z!.Value, turn.Args.Local, turn.Args.Time, turn.Args.Ease, turn.Args.Loop));
-            Assert.Empty(PressingRoom.ControlsUsable(w));
-            Assert.Empty(PressingRoom.HandsShown(w));
+            Assert.Empty(w.ControlsUsable());
+            Assert.Empty(w.HandsShown());
             var onReady = w.StepUntil(() => w.Usable(on), $"{on} being usable");
             Assert.Equal(1.1, onReady - turn.Time, halfFrame);
-            Assert.Equal([PressingRoom.Hands[2 * press - 1]], PressingRoom.HandsShown(w));
+            Assert.Equal([PressingRoom.Hands[2 * press - 1]], w.HandsShown());
 
             // The on button gives way to the green one; the first press hisses at once, the second only later.
-            PressingRoom.Press(w, on);
+            w.Press(on);
             // The green button thumps as it comes on, in the frame of the tap.
             var pressed = Assert.Single(w.SoundEvents, e => e.Source == $"Press{press}/Green").Time;
             Assert.True(w.Shown($"Press{press}/Green"));
             Assert.False(w.Shown(on));
             Assert.False(w.ButtonOn(on));
-            Assert.Empty(PressingRoom.HandsShown(w));
-            Assert.Equal(press == 1, PressingRoom.Sounding(w, steam));
+            Assert.Empty(w.HandsShown());
+            Assert.Equal(press == 1, w.Sounding(steam));
             Assert.False(w.Emitting(steam));
 
             var next = PressingRoom.Controls[2 * press];
             var nextReady = w.StepUntil(() => w.Usable(next), $"{next} being usable");
             Assert.Equal(1.1, nextReady - pressed, halfFrame);
             Assert.True(w.Emitting(steam));
-            Assert.True(PressingRoom.Sounding(w, steam));
-            Assert.Equal([PressingRoom.Hands[2 * press]], PressingRoom.HandsShown(w));
+            Assert.True(w.Sounding(steam));
+            Assert.Equal([PressingRoom.Hands[2 * press]], w.HandsShown());
         }
 
         // The stop wheel: both presses fall quiet together, the wheel turns and Next is called.
-        PressingRoom.Press(w, "StopPost/Handle");
+        w.Press("StopPost/Handle");
         var stop = Assert.Single(w.Tweens(TweenKind.RotateBy, "StopPost/Handle"));
         Assert.Equal((360f, true, 1f, Ease.Linear), (stop.Args.Z!.Value, stop.Args.Local, stop.Args.Time, stop.Args.Ease));
         Assert.False(w.ButtonOn("StopPost/Handle"));
-        Assert.Empty(PressingRoom.HandsShown(w));
+        Assert.Empty(w.HandsShown());
         Assert.True(w.Shown("NextButton"));
         foreach (var steam in new[] { "Press1/Steam", "Press2/Steam" })
         {
             Assert.False(w.Emitting(steam));
-            Assert.False(PressingRoom.Sounding(w, steam));
+            Assert.False(w.Sounding(steam));
             Assert.Single(w.SoundEvents, e => e.What == "stop" && e.Source == steam && e.Time == stop.Time);
         }
 
         var tappable = w.StepUntil(() => w.Usable("NextButton"), "the Next button's slide-in");
         Assert.InRange(tappable - stop.Time, 2.1 - frameTime - halfFrame, 2.1 + halfFrame);
         Assert.Equal(4.3f, w["NextButton"].WorldPosition.X, 1e-4f);
-        Assert.Empty(PressingRoom.ControlsUsable(w));
+        Assert.Empty(w.ControlsUsable());
     }
 }

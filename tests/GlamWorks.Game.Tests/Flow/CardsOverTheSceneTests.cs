@@ -5,7 +5,7 @@ using GlamWorks.Engine.Physics;
 using GlamWorks.Game.Flow;
 using GlamWorks.Game.Input;
 using GlamWorks.Game.Tests.Factory;
-using GlamWorks.Game.Tests.Support;
+using GlamWorks.Testing;
 
 namespace GlamWorks.Game.Tests.Flow;
 
@@ -122,7 +122,7 @@ public class CardsOverTheSceneTests
         w.Step(5);
         w.Release();
         w.Run(1.5f);
-        Assert.Equal(MixingWorkshop.SceneName, w.SceneName);
+        Assert.Equal(MixingWorkshop.Scene, w.SceneName);
         Assert.True(w.ButtonOn("NextButton"));
     }
 }

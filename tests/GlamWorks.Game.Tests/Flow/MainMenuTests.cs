@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using GlamWorks.Engine.Animation;
 using GlamWorks.Engine.Audio;
 using GlamWorks.Engine.Core;
@@ -19,14 +18,6 @@ public sealed class MainMenuTests
 {
     private static List<TweenRecord> MovesOf(MenuRun run, SceneObject o) =>
         run.Engine.Tweens.Recorded!.Where(r => r.Kind == TweenKind.MoveTo && r.Target == o).ToList();
-
-    [Fact]
-    public void The_menu_scene_file_has_no_faults()
-    {
-        var run = new MenuRun();
-        Assert.Empty(run.Scenes.Files.CheckScene(MenuScenes.Menu, run.Engine));
-        Assert.Equal(MenuScenes.Menu, run.Scenes.Files.BuildOrder[0]);
-    }
 
     [Fact]
     public void Start_shows_the_banner_after_a_fifth_of_a_second_and_slides_the_logo_in_before_it_shakes()
@@ -205,16 +196,12 @@ public sealed class MainMenuTests
     [InlineData("storeUrl: [https://a.example\n", "", "", "cannot read")]
     public void Build_settings_files_give_addresses_or_say_what_is_wrong(string? text, string store, string privacy, string? complaint)
     {
-        var path = Path.Combine(Path.GetTempPath(), "glamworks-settings-" + Guid.NewGuid().ToString("N") + ".yaml");
-        if (text is not null) File.WriteAllText(path, text);
+        using var folder = new TempFolder();
+        var path = text is null ? folder["settings.yaml"] : folder.File("settings.yaml", text);
         var log = new MemoryLog();
-        try
-        {
-            Assert.Equal(new BuildSettings(store, privacy), BuildSettings.Read(path, log));
-            if (complaint is null) Assert.Empty(log.Lines);
-            else Assert.Contains(log.Lines, l => l.Contains(complaint, StringComparison.Ordinal));
-        }
-        finally { File.Delete(path); }
+        Assert.Equal(new BuildSettings(store, privacy), BuildSettings.Read(path, log));
+        if (complaint is null) Assert.Empty(log.Lines);
+        else Assert.Contains(log.Lines, l => l.Contains(complaint, StringComparison.Ordinal));
     }
 
     [Fact]
@@ -299,9 +286,6 @@ public sealed class MainMenuTests
 /// <summary>The scene select: level tiles that open as the player first reaches each production scene.</summary>
 public sealed class SceneSelectTests
 {
-    private static readonly FieldInfo Requirement =
-        typeof(UnlockLEvel).GetField("levelRequirement", BindingFlags.Instance | BindingFlags.NonPublic)!;
-
     private static SceneObject Tile(MenuRun run, string scene) => run.Host.Object($"LevelsPanel/{scene}/Tile");
 
     /// <summary>Opens the panel and lets the tiles check the stored level; returns the build indices shown open.</summary>
@@ -332,7 +316,7 @@ public sealed class SceneSelectTests
         {
             var tile = Tile(run, MenuScenes.GameOrder[i]);
             var button = tile.Require<SpriteButton>();
-            Assert.Equal((i, i, "LoadLevel"), (button.itemNumber, (int)Requirement.GetValue(tile.Require<UnlockLEvel>())!, button.ActionUp));
+            Assert.Equal((i, i, "LoadLevel"), (button.itemNumber, tile.Require<UnlockLEvel>().LevelRequirement, button.ActionUp));
             Assert.Same(run.Director, button.targetObject);
         }
     }

@@ -57,10 +57,8 @@ internal sealed class MenuRun
 {
     public MenuRun(IPreferences? preferences = null, IReadOnlyList<string>? order = null)
     {
-        GameManager.ResetForTests();
-        OnDen.ResetForTests();
         Scenes = new MenuScenes(order);
-        Host = new HeadlessHost(Scenes, assets: MenuScenes.Assets, preferences: preferences ?? new MemoryPreferences());
+        Host = FreshGame.Host(Scenes, assets: MenuScenes.Assets, preferences: preferences ?? new MemoryPreferences());
         Host.Load(MenuScenes.Menu);
     }
 

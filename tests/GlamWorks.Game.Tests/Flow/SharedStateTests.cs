@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using GlamWorks.Engine.Audio;
 using GlamWorks.Engine.Core;
 using GlamWorks.Engine.Physics;
@@ -167,9 +166,7 @@ public sealed class UnlockLevelTests : IDisposable
         picture.Visible = false;
         var sprite = button.Add<SpriteButton>();
         var unlock = button.Add<UnlockLEvel>();
-        var field = typeof(UnlockLEvel).GetField("levelRequirement", BindingFlags.Instance | BindingFlags.NonPublic)!;
-        Assert.NotNull(field.GetCustomAttribute<SceneFieldAttribute>());
-        field.SetValue(unlock, requirement);
+        unlock.LevelRequirement = requirement;
 
         _w.Host.Step();
 

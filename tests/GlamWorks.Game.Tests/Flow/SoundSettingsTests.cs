@@ -1,7 +1,7 @@
 using GlamWorks.Engine.Audio;
 using GlamWorks.Engine.Platform;
 using GlamWorks.Game.Tests.Factory;
-using GlamWorks.Game.Tests.Support;
+using GlamWorks.Testing;
 
 namespace GlamWorks.Game.Tests.Flow;
 
@@ -38,7 +38,7 @@ public class SoundSettingsTests
     {
         var preferences = new MemoryPreferences();
         preferences.SetInt(AudioSystem.EffectsKey, 0);
-        var w = new ScenePlay(MixingWorkshop.SceneName, 0.02f, preferences: preferences);
+        var w = new ScenePlay(MixingWorkshop.Scene, 0.02f, preferences: preferences);
         w.Tap("Handle1"); // a click, then the water's loop
         w.Run(1f);
         Assert.Contains("water-loop", w.Sounds); // the scene asked for it...

@@ -4,6 +4,8 @@ using GlamWorks.Engine.Physics;
 using GlamWorks.Engine.Rendering;
 using GlamWorks.Game.Input;
 using GlamWorks.Game.Tests.Support;
+using GlamWorks.Testing;
+using static GlamWorks.Testing.Approx;
 
 namespace GlamWorks.Game.Tests.Input;
 
@@ -28,9 +30,6 @@ public sealed class DragHandleTests : IDisposable
         _w.Host.Step();
         return handle;
     }
-
-    private static void Near(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, was {actual}");
 
     [Fact]
     public void A_held_item_keeps_its_grab_offset_at_depth_minus_one_and_jumps_home_on_release()

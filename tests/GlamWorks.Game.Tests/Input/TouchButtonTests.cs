@@ -7,6 +7,8 @@ using GlamWorks.Engine.Sequencing;
 using GlamWorks.Game.Flow;
 using GlamWorks.Game.Input;
 using GlamWorks.Game.Tests.Support;
+using GlamWorks.Testing;
+using static GlamWorks.Testing.Approx;
 
 namespace GlamWorks.Game.Tests.Input;
 
@@ -194,12 +196,12 @@ public sealed class TouchButtonTests : IDisposable
         var (_, frame, scaleThen) = Assert.Single(_target.Calls);
         Assert.Equal(later, frame > pressFrame);
         var expected = new Vector3(2f, 2f, 1f) * targetScale;
-        Assert.True(Vector3.Distance(expected, scaleThen) < 1e-4f, $"scale at the message {scaleThen}");
-        Assert.True(Vector3.Distance(expected, button.Owner.LocalScale) < 1e-4f, $"scale while held {button.Owner.LocalScale}");
+        Near(expected, scaleThen); // at the message
+        Near(expected, button.Owner.LocalScale); // while held
 
         finger.Up();
         _w.Host.Run(0.1f);
-        Assert.True(Vector3.Distance(new Vector3(2f, 2f, 1f), button.Owner.LocalScale) < 1e-4f);
+        Near(new Vector3(2f, 2f, 1f), button.Owner.LocalScale);
     }
 
     // ---- which touch presses -----------------------------------------------------------------

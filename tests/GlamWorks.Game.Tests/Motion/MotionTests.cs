@@ -4,6 +4,7 @@ using GlamWorks.Engine.Rendering;
 using GlamWorks.Engine.Tweening;
 using GlamWorks.Game.Motion;
 using GlamWorks.Game.Tests.Support;
+using GlamWorks.Testing;
 
 namespace GlamWorks.Game.Tests.Motion;
 

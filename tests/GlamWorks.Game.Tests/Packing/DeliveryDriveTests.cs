@@ -2,7 +2,7 @@ using GlamWorks.Engine.Audio;
 using GlamWorks.Engine.Tweening;
 using GlamWorks.Game.Autoplay;
 using GlamWorks.Game.Motion;
-using GlamWorks.Game.Tests.Support;
+using GlamWorks.Testing;
 
 namespace GlamWorks.Game.Tests.Packing;
 
@@ -11,13 +11,6 @@ public sealed class DeliveryDriveTests
 {
     private const string Scene = "12Delivery";
     private static readonly string[] Tyres = ["Car/BackTyre", "Car/FrontTyre"];
-
-    [Fact]
-    public void The_scene_file_has_no_faults()
-    {
-        var play = new ScenePlay(Scene);
-        Assert.Empty(ScenePlay.Files.CheckScene(Scene, play.Engine));
-    }
 
     [Theory]
     [InlineData(1f / 60f)]

@@ -2,7 +2,7 @@ using GlamWorks.Engine.Core;
 using GlamWorks.Engine.Platform;
 using GlamWorks.Engine.Rendering;
 using GlamWorks.Game.Packing;
-using GlamWorks.Game.Tests.Support;
+using GlamWorks.Testing;
 
 namespace GlamWorks.Game.Tests.Packing;
 

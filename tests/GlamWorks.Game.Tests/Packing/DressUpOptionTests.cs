@@ -1,5 +1,5 @@
 using GlamWorks.Game.Packing;
-using GlamWorks.Game.Tests.Support;
+using GlamWorks.Testing;
 
 namespace GlamWorks.Game.Tests.Packing;
 

@@ -1,6 +1,6 @@
 using GlamWorks.Game.Flow;
 using GlamWorks.Game.Packing;
-using GlamWorks.Game.Tests.Support;
+using GlamWorks.Testing;
 
 namespace GlamWorks.Game.Tests.Packing;
 
@@ -19,13 +19,6 @@ public sealed class DressUpPlayThroughTests
         string.Join(" | ", Features.Select(f => string.Join(",", play[f].Children.Where(c => c.ActiveSelf).Select(c => c.Name))));
 
     private static string OpenPanels(ScenePlay play) => string.Join(",", Panels.Where(play.Shown));
-
-    [Fact]
-    public void The_scene_file_has_no_faults()
-    {
-        var play = new ScenePlay(Scene);
-        Assert.Empty(ScenePlay.Files.CheckScene(Scene, play.Engine));
-    }
 
     [Fact]
     public void It_starts_with_the_girl_plain_no_panel_open_and_a_hand_on_the_hair_button()

@@ -1,12 +1,12 @@
 using System.Numerics;
 using GlamWorks.Game.Input;
 using GlamWorks.Game.Packing;
-using GlamWorks.Game.Tests.Support;
+using GlamWorks.Testing;
 
 namespace GlamWorks.Game.Tests.Packing;
 
-/// <summary>The kit-packing room's paths, points worth aiming at and gestures, on top of <see cref="ScenePlay"/>.</summary>
-public static class KitPackingRoom
+/// <summary>The kit-packing room's paths, points worth aiming at and gestures.</summary>
+public sealed class KitPackingRoom : SceneFixture
 {
     public const string Scene = "11KitPacking";
     public const string Zone = "KitBase/KitZone";
@@ -24,59 +24,61 @@ public static class KitPackingRoom
     /// <summary>Where the shut case stands once it has rolled to the box side.</summary>
     public static readonly Vector3 KitAtBoxSide = new(4f, -1.025f, 0f);
 
-    public static ScenePlay Open(float frameTime = 1f / 60f)
+    private KitPackingRoom(float frameTime, bool start) : base(Scene, frameTime, Hands)
     {
-        var play = new ScenePlay(Scene, frameTime);
-        play.Step();
-        return play;
+        if (start) Step();
     }
 
-    public static KitPackingTrigger Trigger(this ScenePlay play) => play[Zone].Require<KitPackingTrigger>();
+    /// <summary>The room a frame after it loaded, when its parts have started.</summary>
+    public static KitPackingRoom Open(float frameTime = 1f / 60f) => new(frameTime, start: true);
 
-    public static List<string> HandsShown(this ScenePlay play) => Hands.Where(play.Shown).ToList();
+    /// <summary>The room as loaded, before its first frame, so a test may change it first.</summary>
+    public static KitPackingRoom Loaded() => new(1f / 60f, start: false);
 
-    public static void PlaceParts(this ScenePlay play)
+    public KitPackingTrigger Trigger() => this[Zone].Require<KitPackingTrigger>();
+
+    public void PlaceParts()
     {
-        foreach (var part in Parts) play.DragAlong(part, Zone);
+        foreach (var part in Parts) DragAlong(part, Zone);
     }
 
-    public static void TapLid(this ScenePlay play)
+    public void TapLid()
     {
-        play.TapAt(LidPoint);
-        var button = play["MainCover"].Require<TouchButton>();
-        play.StepUntil(() => !button.IsPressing, "the end of the press on the lid", 2f);
+        TapAt(LidPoint);
+        var button = this["MainCover"].Require<TouchButton>();
+        StepUntil(() => !button.IsPressing, "the end of the press on the lid", 2f);
     }
 
     /// <summary>From the start to the shut case standing draggable at the box side.</summary>
-    public static void ToDraggableKit(this ScenePlay play)
+    public void ToDraggableKit()
     {
-        play.PlaceParts();
-        play.Tap(Side1);
-        play.Tap(Side2);
-        play.TapLid();
-        play.StepUntil(() => play.Shown("Handtobox"), "the shut case becoming draggable");
+        PlaceParts();
+        Tap(Side1);
+        Tap(Side2);
+        TapLid();
+        StepUntil(() => Shown("Handtobox"), "the shut case becoming draggable");
     }
 
     /// <summary>
     /// Drags the shut case from where it stands onto the box's middle and returns the game time at which the box
     /// took it (its hint went); the finger stays down unless told to lift.
     /// </summary>
-    public static double DragKitOntoBox(this ScenePlay play, bool release = true)
+    public double DragKitOntoBox(bool release = true)
     {
-        var from = ScenePlay.Flat(play["ReadyKit"].WorldPosition);
-        var to = ScenePlay.Flat(play["Box"].WorldPosition);
+        var from = ScenePlay.Flat(this["ReadyKit"].WorldPosition);
+        var to = ScenePlay.Flat(this["Box"].WorldPosition);
         var taken = double.NaN;
-        play.Host.PointerDown(from);
-        play.Step();
+        Host.PointerDown(from);
+        Step();
         const int frames = 30;
         for (var i = 1; i <= frames; i++)
         {
-            play.Host.PointerMove(Vector2.Lerp(from, to, i / (float)frames));
-            play.Step();
-            if (double.IsNaN(taken) && !play.Shown("Handtobox")) taken = play.Now;
+            Host.PointerMove(Vector2.Lerp(from, to, i / (float)frames));
+            Step();
+            if (double.IsNaN(taken) && !Shown("Handtobox")) taken = Now;
         }
         Assert.False(double.IsNaN(taken), "the box never took the case");
-        if (release) play.Release();
+        if (release) Release();
         return taken;
     }
 }

@@ -3,7 +3,8 @@ using GlamWorks.Engine.Physics;
 using GlamWorks.Engine.Rendering;
 using GlamWorks.Engine.Tweening;
 using GlamWorks.Game.Input;
-using GlamWorks.Game.Tests.Support;
+using GlamWorks.Testing;
+using static GlamWorks.Testing.Approx;
 
 namespace GlamWorks.Game.Tests.Packing;
 
@@ -13,10 +14,9 @@ public sealed class KitPackingTests
     private const string Scene = KitPackingRoom.Scene;
 
     [Fact]
-    public void The_scene_file_has_no_faults_and_only_the_parts_can_be_used_at_the_start()
+    public void Only_the_parts_can_be_used_at_the_start()
     {
         var play = KitPackingRoom.Open();
-        Assert.Empty(ScenePlay.Files.CheckScene(Scene, play.Engine));
         Assert.Empty(play.HandsShown());
         Assert.True(play.Shown("Palette/PartHand"));
         foreach (var control in new[] { KitPackingRoom.Side1, KitPackingRoom.Side2, "MainCover", "Box" })
@@ -145,7 +145,7 @@ public sealed class KitPackingTests
     };
 
     /// <summary>Steps done: 0 none, 1 the parts placed, 2 and Side1 slid, 3 and Side2 slid.</summary>
-    private static void DoSteps(ScenePlay play, int steps)
+    private static void DoSteps(KitPackingRoom play, int steps)
     {
         if (steps >= 1) play.PlaceParts();
         if (steps >= 2) play.Tap(KitPackingRoom.Side1);
@@ -188,7 +188,7 @@ public sealed class KitPackingTests
     [MemberData(nameof(Placements))]
     public void The_zone_counts_every_place_a_part_fills_and_ignores_a_part_with_none(string places, string drops, string counts, int unlocksAt)
     {
-        var play = new ScenePlay(Scene);
+        var play = KitPackingRoom.Loaded();
         var zone = play[KitPackingRoom.Zone];
         var names = places.Split(' ');
         for (var i = zone.ChildCount; i < names.Length; i++) play.Engine.Instantiate(zone.GetChild(0), parent: zone);
@@ -238,10 +238,10 @@ public sealed class KitPackingTests
         // Past the lowering (1.8 s) and before the case goes (1.9 s): still where the box put it.
         play.StepUntil(() => play.Now - taken >= 1.85, "1.85 s in the box");
         Assert.True(play.Shown("ReadyKit"));
-        var inBox = new Vector2(8.612f, -0.82f);
-        Assert.True(Vector2.Distance(inBox, ScenePlay.Flat(play["ReadyKit"].WorldPosition)) < 1e-3f);
+        var inBox = new Vector2(8.612f, -0.82f); // to three places, so the tolerance is a thousandth
+        Near(inBox, ScenePlay.Flat(play["ReadyKit"].WorldPosition), 1e-3f);
         play.Release();
-        Assert.True(Vector2.Distance(inBox, ScenePlay.Flat(play["ReadyKit"].WorldPosition)) < 1e-3f);
+        Near(inBox, ScenePlay.Flat(play["ReadyKit"].WorldPosition), 1e-3f);
         play.StepUntil(() => play.Usable("Box"), "the box becoming a button");
     }
 }

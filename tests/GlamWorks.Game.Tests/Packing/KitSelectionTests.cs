@@ -3,7 +3,7 @@ using GlamWorks.Engine.Tweening;
 using GlamWorks.Game.Input;
 using GlamWorks.Game.Motion;
 using GlamWorks.Game.Packing;
-using GlamWorks.Game.Tests.Support;
+using GlamWorks.Testing;
 
 namespace GlamWorks.Game.Tests.Packing;
 
@@ -24,10 +24,9 @@ public sealed class KitSelectionTests
     private static int Count(ScenePlay play) => play["KitRoom"].Require<KitSelectionScene>().count;
 
     [Fact]
-    public void The_scene_file_has_no_faults_and_every_item_pulses_as_a_button()
+    public void Every_item_pulses_as_a_button()
     {
         var play = new ScenePlay(Scene);
-        Assert.Empty(ScenePlay.Files.CheckScene(Scene, play.Engine));
         play.Step();
         Assert.Equal(Items.Length, play["Items"].ChildCount);
         foreach (var item in Items)

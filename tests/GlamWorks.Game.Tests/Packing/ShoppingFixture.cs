@@ -1,6 +1,6 @@
 using System.Numerics;
 using GlamWorks.Game.Flow;
-using GlamWorks.Game.Tests.Support;
+using GlamWorks.Testing;
 
 namespace GlamWorks.Game.Tests.Packing;
 

@@ -4,7 +4,7 @@ using GlamWorks.Engine.Tweening;
 using GlamWorks.Game.Flow;
 using GlamWorks.Game.Input;
 using GlamWorks.Game.Packing;
-using GlamWorks.Game.Tests.Support;
+using GlamWorks.Testing;
 using static GlamWorks.Game.Tests.Packing.ShoppingFixture;
 
 namespace GlamWorks.Game.Tests.Packing;
@@ -12,13 +12,6 @@ namespace GlamWorks.Game.Tests.Packing;
 /// <summary>The shop from its scene file, played by hand: seventeen goods into the bag, five payments at the till.</summary>
 public sealed class ShoppingPlayThroughTests
 {
-    [Fact]
-    public void The_scene_file_has_no_faults()
-    {
-        var play = Open();
-        Assert.Empty(ScenePlay.Files.CheckScene(Scene, play.Engine));
-    }
-
     [Fact]
     public void It_starts_with_seventeen_goods_to_buy_each_with_a_tween_on_it_and_the_bank_closed()
     {

@@ -5,7 +5,6 @@ using GlamWorks.Engine.Platform;
 using GlamWorks.Engine.Scenes;
 using GlamWorks.Engine.Sequencing;
 using GlamWorks.Game.Autoplay;
-using GlamWorks.Game.Flow;
 using GlamWorks.Game.Tests.Support;
 
 namespace GlamWorks.Game.Tests.Running;
@@ -57,9 +56,7 @@ public class MonkeyTests
     /// <summary>Null when the scene took it all; otherwise what went wrong, with the seed and the monkey's last moves.</summary>
     private static string? Run(SceneFiles files, AssetPaths assets, string scene, int seed, int frames, string[] allowed)
     {
-        GameManager.ResetForTests();
-        OnDen.ResetForTests();
-        var host = new HeadlessHost(files, strict: false, assets);
+        var host = FreshGame.Host(files, strict: false, assets);
         host.Load(scene);
         var monkey = new Monkey(host, seed);
         var left = 0;
@@ -110,26 +107,21 @@ public class MonkeyTests
     /// <summary>A throwaway scenes folder with an empty assets folder beside it.</summary>
     private sealed class TempScenes : IDisposable
     {
-        private readonly string _root = Path.Combine(Path.GetTempPath(), "glamworks-monkey-" + Guid.NewGuid().ToString("N"));
+        private readonly TempFolder _root = new();
 
         public TempScenes(params (string Name, string Yaml)[] scenes)
         {
-            Directory.CreateDirectory(Path.Combine(_root, "scenes"));
-            Directory.CreateDirectory(Path.Combine(_root, "assets", "sprites"));
-            Directory.CreateDirectory(Path.Combine(_root, "assets", "sounds"));
-            foreach (var (name, yaml) in scenes) File.WriteAllText(Path.Combine(_root, "scenes", name + ".yaml"), yaml);
-            File.WriteAllText(Path.Combine(_root, "scenes", SceneFiles.BuildOrderFile), string.Join("\n", scenes.Select(s => "- " + s.Name)));
-            Files = new SceneFiles(Path.Combine(_root, "scenes"), [typeof(AutoplayHint).Assembly, typeof(FragileMachine).Assembly]);
+            _root.Folder("assets/sprites");
+            _root.Folder("assets/sounds");
+            foreach (var (name, yaml) in scenes) _root.File($"scenes/{name}.yaml", yaml);
+            _root.File($"scenes/{SceneFiles.BuildOrderFile}", string.Join("\n", scenes.Select(s => "- " + s.Name)));
+            Files = new SceneFiles(_root["scenes"], [typeof(AutoplayHint).Assembly, typeof(FragileMachine).Assembly]);
         }
 
         public SceneFiles Files { get; }
-        public AssetPaths Assets => new(_root);
+        public AssetPaths Assets => new(_root.Path);
 
-        public void Dispose()
-        {
-            try { Directory.Delete(_root, recursive: true); }
-            catch (IOException) { }
-        }
+        public void Dispose() => _root.Dispose();
     }
 }
 

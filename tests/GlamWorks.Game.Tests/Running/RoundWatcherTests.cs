@@ -1,6 +1,5 @@
 using GlamWorks.Testing;
 using GlamWorks.Game.Running;
-using GlamWorks.Game.Tests.Support;
 
 namespace GlamWorks.Game.Tests.Running;
 

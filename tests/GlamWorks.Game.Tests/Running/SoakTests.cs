@@ -1,7 +1,5 @@
 using GlamWorks.Engine.Core;
 using GlamWorks.Game.Autoplay;
-using GlamWorks.Game.Flow;
-using GlamWorks.Game.Tests.Support;
 using GlamWorks.Testing;
 using Xunit.Abstractions;
 
@@ -21,9 +19,7 @@ public class SoakTests(ITestOutputHelper output)
     [Fact]
     public void Twenty_rounds_come_back_to_the_menu_at_the_same_level_every_time()
     {
-        GameManager.ResetForTests();
-        OnDen.ResetForTests();
-        var host = new HeadlessHost(ScenePlay.Files, assets: ScenePlay.Assets);
+        var host = FreshGame.Host(ScenePlay.Files, assets: ScenePlay.Assets);
         var engine = host.Engine;
         // The test host keeps every tween request and sound for tests to read; a game does not.
         engine.Tweens.Recorded = null;

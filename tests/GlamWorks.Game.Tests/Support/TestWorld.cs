@@ -5,7 +5,6 @@ using GlamWorks.Testing;
 using GlamWorks.Engine.Input;
 using GlamWorks.Engine.Platform;
 using GlamWorks.Engine.Scenes;
-using GlamWorks.Game.Flow;
 
 namespace GlamWorks.Game.Tests.Support;
 
@@ -17,18 +16,15 @@ internal sealed class TestWorld : IDisposable
 {
     public static readonly string[] SoundNames = ["down", "up", "pressed", "menu", "trackA", "trackB"];
 
-    private readonly string _root;
+    private readonly TempFolder _root = new();
 
     public TestWorld(ISceneProvider? scenes = null, bool withCamera = true, float frameTime = 1f / 60f, bool strict = true)
     {
-        GameManager.ResetForTests();
-        OnDen.ResetForTests();
-        _root = Path.Combine(Path.GetTempPath(), "glamworks-tests-" + Guid.NewGuid().ToString("N"));
-        var sounds = Path.Combine(_root, "assets", "sounds");
-        Directory.CreateDirectory(sounds);
-        Directory.CreateDirectory(Path.Combine(_root, "scenes"));
+        var sounds = _root.Folder("assets/sounds");
+        _root.Folder("scenes");
         foreach (var name in SoundNames) File.WriteAllBytes(Path.Combine(sounds, name + ".wav"), []);
-        Host = new HeadlessHost(scenes, strict, new AssetPaths(_root)) { FrameTime = frameTime };
+        Host = FreshGame.Host(scenes, strict, new AssetPaths(_root.Path));
+        Host.FrameTime = frameTime;
         if (withCamera && scenes is null) AddCamera(Engine);
     }
 
@@ -81,9 +77,5 @@ internal sealed class TestWorld : IDisposable
         Host.Step();
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => _root.Dispose();
 }

@@ -1,22 +1,21 @@
 using System.Numerics;
 using GlamWorks.Engine.Audio;
 using GlamWorks.Engine.Core;
-using GlamWorks.Testing;
 using GlamWorks.Engine.Particles;
 using GlamWorks.Engine.Physics;
 using GlamWorks.Engine.Platform;
 using GlamWorks.Engine.Scenes;
 using GlamWorks.Engine.Tweening;
-using GlamWorks.Game.Flow;
 using GlamWorks.Game.Input;
+using Xunit;
 
-namespace GlamWorks.Game.Tests.Support;
+namespace GlamWorks.Testing;
 
 /// <summary>
 /// Any scene of the repository loaded from its file and played headless, in strict mode (a failing
 /// handler fails the test), the way a player's finger would. Points are world points; times are game seconds.
 /// </summary>
-public sealed class ScenePlay
+public class ScenePlay
 {
     /// <summary>The scene files of the repository, parsed once for every test.</summary>
     public static readonly SceneFiles Files = new(Assets.Scenes, [typeof(SpriteButton).Assembly]);
@@ -25,9 +24,8 @@ public sealed class ScenePlay
 
     public ScenePlay(string scene, float frameTime = 1f / 60f, bool strict = true, IPreferences? preferences = null)
     {
-        GameManager.ResetForTests();
-        OnDen.ResetForTests();
-        Host = new HeadlessHost(Files, strict, Assets, preferences) { FrameTime = frameTime };
+        Host = FreshGame.Host(Files, strict, Assets, preferences);
+        Host.FrameTime = frameTime;
         Host.Load(scene);
     }
 
