@@ -8,18 +8,22 @@ namespace GlamWorks.Game.Flow;
 /// <summary>
 /// A level button that opens only once the stored level reaches <see cref="levelRequirement"/>: its button
 /// is enabled, its parent's picture hidden and its own shown. A locked one keeps its pictures as the scene has them.
+/// The scene file names the scene whose build index is required (<c>levelRequirement: 06FillingStation</c>).
 /// </summary>
 public sealed class UnlockLEvel : Behaviour
 {
     // Set by the scene file only.
 #pragma warning disable CS0649
-    [SceneField]
+    [SceneField, BuildIndex]
     private int levelRequirement;
 #pragma warning restore CS0649
 
+    /// <summary>The build index this button waits for.</summary>
+    public int LevelRequirement => levelRequirement;
+
     protected override void Start()
     {
-        var level = Engine.Preferences.GetInt("level", 0);
+        var level = LevelPreferences.Read(Engine, LevelPreferences.LevelKey);
         var unlocked = level >= levelRequirement;
         Owner.Require<SpriteButton>().Enabled = unlocked;
         if (!unlocked) return;
