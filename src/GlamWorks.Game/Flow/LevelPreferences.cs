@@ -45,8 +45,11 @@ public static class LevelPreferences
     public static void Write(IPreferences preferences, IReadOnlyList<string> order, string key, int index)
     {
         preferences.SetInt(key, index);
-        preferences.SetInt(SceneKeyOf(key), (uint)index < (uint)order.Count ? Fingerprint(order[index], index) : NoScene);
+        preferences.SetInt(SceneKeyOf(key), SceneFingerprint(order, index));
     }
+
+    private static int SceneFingerprint(IReadOnlyList<string> order, int index) =>
+        (uint)index < (uint)order.Count ? Fingerprint(order[index], index) : NoScene;
 
     /// <summary>
     /// Brings every stored index to its scene's place in <paramref name="order"/>. An index whose scene is not
@@ -69,13 +72,10 @@ public static class LevelPreferences
             else scene = (uint)index < (uint)LegacyOrder.Count ? LegacyOrder[index] : null;
             var now = scene is null ? -1 : IndexOf(order, scene);
             // No scene of the build order was written with this index: it stands as it is.
-            if (now < 0)
-            {
-                Write(preferences, order, key, index);
-                continue;
-            }
-            if (now != index) log.Line($"preferences: {key} {index} was \"{scene}\", which is build index {now} now");
-            Write(preferences, order, key, now);
+            if (now < 0) now = index;
+            else if (now != index) log.Line($"preferences: {key} {index} was \"{scene}\", which is build index {now} now");
+            if (now != index || !preferences.HasKey(sceneKey) || preferences.GetInt(sceneKey) != SceneFingerprint(order, now))
+                Write(preferences, order, key, now);
         }
     }
 
@@ -83,8 +83,9 @@ public static class LevelPreferences
     public static int Fingerprint(string scene, int index)
     {
         var hash = 2166136261u;
-        foreach (var c in $"{scene}@{index}")
+        foreach (var c in scene)
             hash = (hash ^ c) * 16777619u;
+        hash = (hash ^ unchecked((uint)index)) * 16777619u;
         return hash == NoScene ? 1 : unchecked((int)hash);
     }
 
