@@ -33,10 +33,8 @@ public sealed class SceneSelect : Behaviour
     /// <summary>How near a well's centre a tap counts as on it, in world units.</summary>
     public float TileRadius = 0.6f;
 
+    // The panel's wells, in the scene file's order.
     private readonly List<SceneObject> _wells = [];
-
-    /// <summary>The wells of the panel, in the scene file's order.</summary>
-    public IReadOnlyList<SceneObject> Wells => _wells;
 
     protected override void Awake()
     {
