@@ -18,3 +18,10 @@ public sealed class MessageNameAttribute(string target) : Attribute
 /// <summary>The text, when given, names a scene: the scene check wants it in the build order.</summary>
 [AttributeUsage(AttributeTargets.Field, Inherited = true, AllowMultiple = false)]
 public sealed class SceneNameAttribute : Attribute;
+
+/// <summary>
+/// The whole number is a scene's build index: a scene file may write the scene's name instead, and the
+/// number follows from the build order as it is read (an unknown name is a fault).
+/// </summary>
+[AttributeUsage(AttributeTargets.Field, Inherited = true, AllowMultiple = false)]
+public sealed class BuildIndexAttribute : Attribute;

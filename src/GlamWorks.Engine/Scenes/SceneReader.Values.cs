@@ -16,6 +16,12 @@ internal sealed partial class SceneReader
     private void SetMember(object target, SceneMember m, YamlNode node, string label)
     {
         CheckSprites(m, node);
+        if (m.Has<BuildIndexAttribute>() && node is YamlScalarNode { Value: { Length: > 0 } scene } && !IsNull(node)
+            && !int.TryParse(scene, NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
+        {
+            if (BuildIndexOf(scene, node, label) is { } index) Assign(target, m, index, node, label);
+            return;
+        }
         Read(node, m.Type, label, value =>
         {
             if (m.FillsInPlace)
@@ -35,6 +41,20 @@ internal sealed partial class SceneReader
         try { m.Set(target, value); }
         catch (TargetInvocationException e) { Fault(node, $"{label}: {(e.InnerException ?? e).Message}", usedAt); }
         catch (ArgumentException e) { Fault(node, $"{label}: {e.Message}", usedAt); }
+    }
+
+    /// <summary>A scene named where a build index is meant: its place in the build order.</summary>
+    private int? BuildIndexOf(string scene, YamlNode node, string label)
+    {
+        if (_buildOrder is not { } order)
+        {
+            Fault(node, $"{label}: \"{scene}\" names a scene, but there is no readable build order to find it in");
+            return null;
+        }
+        for (var i = 0; i < order.Count; i++)
+            if (order[i] == scene) return i;
+        Fault(node, $"{label}: \"{scene}\" is not a scene of the build order{Suggestion(scene, order)} (scenes: {string.Join(", ", order)})");
+        return null;
     }
 
     /// <summary>The sprite names an engine component is given must have files.</summary>

@@ -6,5 +6,5 @@ namespace GlamWorks.Game.Flow;
 public sealed class LockLevel : Behaviour
 {
     /// <summary>Writes the level as given, also when it is lower than the stored one.</summary>
-    public void SaveLevel(int id) => Engine.Preferences.SetInt("level", id);
+    public void SaveLevel(int id) => LevelPreferences.Write(Engine, LevelPreferences.LevelKey, id);
 }

@@ -1,5 +1,4 @@
 using GlamWorks.Engine.Core;
-using GlamWorks.Engine.Platform;
 
 namespace GlamWorks.Game.Flow;
 
@@ -11,20 +10,17 @@ namespace GlamWorks.Game.Flow;
 /// </summary>
 public sealed class ProgressRecorder : Behaviour
 {
-    /// <summary>The preference holding the reached level: the highest build index the player has reached.</summary>
-    public const string LevelKey = "level";
+    /// <summary>The build index of the first production scene (the one Play opens): open from the very first run.</summary>
+    public static int FirstLevel(GameEngine engine) => engine.Scenes.IndexOf(MainMenu.FirstScene);
 
-    /// <summary>The first production scene: open from the very first run.</summary>
-    public const int FirstLevel = 1;
-
-    protected override void Start() => Raise(Engine.Preferences, Engine.Scenes.ActiveBuildIndex);
+    protected override void Start() => Raise(Engine, Engine.Scenes.ActiveBuildIndex);
 
     /// <summary>Raises the stored level to <paramref name="level"/> if it is higher; returns the level stored afterwards.</summary>
-    public static int Raise(IPreferences preferences, int level)
+    public static int Raise(GameEngine engine, int level)
     {
-        var stored = preferences.GetInt(LevelKey, 0);
+        var stored = LevelPreferences.Read(engine, LevelPreferences.LevelKey);
         if (level <= stored) return stored;
-        preferences.SetInt(LevelKey, level);
+        LevelPreferences.Write(engine, LevelPreferences.LevelKey, level);
         return level;
     }
 }

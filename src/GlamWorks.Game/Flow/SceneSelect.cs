@@ -6,26 +6,23 @@ using GlamWorks.Engine.Core;
 namespace GlamWorks.Game.Flow;
 
 /// <summary>
-/// The menu's scene select: a panel with one level tile per production scene. Each tile's well (the
-/// locked picture) is named after its scene; its child is the tile's button, an <see cref="UnlockLEvel"/> with
-/// the scene's build index as requirement and a <see cref="Input.SpriteButton"/> whose <c>itemNumber</c> is that index
-/// and whose message is <see cref="LoadLevel"/>.
-/// <para>On creation, before any tile checks the stored level, the first production scene is opened
-/// (the stored level raised to 1), and the tiles of scenes that are not in the build order are taken out,
-/// so their wells show the locked picture and cannot be tapped.</para>
+/// The menu's scene select: a panel with one level tile per production scene. Each of the panel's wells (the
+/// locked picture) holds a tile: the tile's button, an <see cref="UnlockLEvel"/> whose requirement names the
+/// scene, and a <see cref="Input.SpriteButton"/> whose message is <see cref="LoadLevel"/>. The button's
+/// <c>itemNumber</c> follows from the requirement (the scene's build index), so no tile carries a number by hand.
+/// <para>On creation, before any tile checks the stored level, the first production scene is opened (the stored
+/// level raised to its build index), and a tile naming a scene before it (the menu) or none is taken out, so its well
+/// shows the locked picture and cannot be tapped.</para>
 /// <para>The first time the panel opens after the player has reached a new scene, it plays
 /// <see cref="UnlockSound"/> (the preference "levelSeen" remembers the level last shown).</para>
 /// </summary>
 public sealed class SceneSelect : Behaviour
 {
-    /// <summary>The level panel, inactive in the scene.</summary>
+    /// <summary>The level panel, inactive in the scene; its wells are its children that hold a tile.</summary>
     public SceneObject Panel = null!;
 
     /// <summary>What the panel replaces while it is up (the menu's screen).</summary>
     public SceneObject Screen = null!;
-
-    /// <summary>The tiles' wells, each named after its scene.</summary>
-    public List<SceneObject> Levels = [];
 
     /// <summary>Played on the panel's audio source when it opens on a newly reached scene.</summary>
     public AudioClip? UnlockSound;
@@ -36,18 +33,23 @@ public sealed class SceneSelect : Behaviour
     /// <summary>How near a well's centre a tap counts as on it, in world units.</summary>
     public float TileRadius = 0.6f;
 
-    public const string SeenKey = "levelSeen";
+    // The panel's wells, in the scene file's order.
+    private readonly List<SceneObject> _wells = [];
 
     protected override void Awake()
     {
-        ProgressRecorder.Raise(Engine.Preferences, ProgressRecorder.FirstLevel);
-        if (Engine.Adverts is HouseAdverts house) house.Promotions = PromoteReachedScene(Engine, Pictures());
-        var scenes = Engine.Scenes;
-        foreach (var well in Levels)
+        var first = ProgressRecorder.FirstLevel(Engine);
+        ProgressRecorder.Raise(Engine, first);
+        _wells.Clear();
+        foreach (var well in Need(Panel, nameof(Panel)).Children)
         {
-            if (scenes.IndexOf(well.Name) >= ProgressRecorder.FirstLevel) continue;
-            foreach (var tile in well.Children) tile.SetActive(false);
+            if (TileOf(well) is not { } tile) continue;
+            _wells.Add(well);
+            var requirement = tile.Require<UnlockLEvel>().LevelRequirement;
+            if (first >= 0 && requirement >= first && requirement < Engine.Scenes.BuildOrder.Count) tile.Require<Input.SpriteButton>().itemNumber = requirement;
+            else tile.SetActive(false);
         }
+        if (Engine.Adverts is HouseAdverts house) house.Promotions = PromoteReachedScene(Engine, Pictures());
     }
 
     public bool IsOpen => Panel is { ActiveSelf: true };
@@ -57,10 +59,9 @@ public sealed class SceneSelect : Behaviour
         var panel = Need(Panel, nameof(Panel));
         panel.SetActive(true);
         Need(Screen, nameof(Screen)).SetActive(false);
-        var preferences = Engine.Preferences;
-        var level = preferences.GetInt(ProgressRecorder.LevelKey, 0);
-        if (level <= preferences.GetInt(SeenKey, ProgressRecorder.FirstLevel)) return;
-        preferences.SetInt(SeenKey, level);
+        var level = LevelPreferences.Read(Engine, LevelPreferences.LevelKey);
+        if (level <= LevelPreferences.Read(Engine, LevelPreferences.SeenKey, ProgressRecorder.FirstLevel(Engine))) return;
+        LevelPreferences.Write(Engine, LevelPreferences.SeenKey, level);
         panel.Get<AudioSource>()?.PlayOneShot(UnlockSound);
     }
 
@@ -82,7 +83,7 @@ public sealed class SceneSelect : Behaviour
     {
         if (!IsOpen || !Engine.Input.LeftPressedThisFrame || Engine.MainCamera is not { } camera) return;
         var p = camera.ScreenToWorldPoint(new System.Numerics.Vector3(Engine.Input.MousePosition, 0f));
-        foreach (var well in Levels)
+        foreach (var well in _wells)
         {
             if (!well.ActiveInHierarchy || IsUnlocked(well)) continue;
             var at = well.WorldPosition;
@@ -93,8 +94,11 @@ public sealed class SceneSelect : Behaviour
         }
     }
 
+    private static SceneObject? TileOf(SceneObject well) =>
+        well.ChildCount > 0 && well.GetChild(0) is var tile && tile.Get<UnlockLEvel>() is not null ? tile : null;
+
     private static bool IsUnlocked(SceneObject well) =>
-        well.ChildCount > 0 && well.GetChild(0) is { ActiveSelf: true } tile && tile.Get<Input.SpriteButton>() is { Enabled: true };
+        TileOf(well) is { ActiveSelf: true } tile && tile.Get<Input.SpriteButton>() is { Enabled: true };
 
     private static IEnumerator<GlamWorks.Engine.Sequencing.Wait> Shake(SceneObject well)
     {
@@ -105,13 +109,14 @@ public sealed class SceneSelect : Behaviour
         }
     }
 
-    /// <summary>Each production scene's tile picture, by scene, from the tiles' wells.</summary>
+    /// <summary>Each production scene's tile picture, by scene, from the tiles that are in.</summary>
     private List<(string Scene, string Picture)> Pictures()
     {
         var pictures = new List<(string, string)>();
-        foreach (var well in Levels)
-            if (well.ChildCount > 0 && well.GetChild(0).Get<SpriteRenderer>() is { Image.Length: > 0 } tile)
-                pictures.Add((well.Name, tile.Image));
+        var order = Engine.Scenes.BuildOrder;
+        foreach (var well in _wells)
+            if (TileOf(well) is { ActiveSelf: true } tile && tile.Get<SpriteRenderer>() is { Image.Length: > 0 } picture)
+                pictures.Add((order[tile.Require<UnlockLEvel>().LevelRequirement], picture.Image));
         return pictures;
     }
 
@@ -121,11 +126,11 @@ public sealed class SceneSelect : Behaviour
     /// </summary>
     private static Func<AdvertPromotion?> PromoteReachedScene(GameEngine engine, List<(string Scene, string Picture)> pictures) => () =>
     {
-        var reached = engine.Preferences.GetInt(ProgressRecorder.LevelKey, 0);
+        var reached = LevelPreferences.Read(engine, LevelPreferences.LevelKey);
         var choices = pictures.Where(p =>
         {
             var index = engine.Scenes.IndexOf(p.Scene);
-            return index >= ProgressRecorder.FirstLevel && index <= reached && p.Scene != engine.Scenes.ActiveName;
+            return index <= reached && p.Scene != engine.Scenes.ActiveName;
         }).ToList();
         if (choices.Count == 0) return null;
         var (scene, picture) = choices[engine.Random.Range(0, choices.Count)];

@@ -8,22 +8,24 @@ namespace GlamWorks.Game.Flow;
 /// <summary>
 /// A level button that opens only once the stored level reaches <see cref="levelRequirement"/>: its button
 /// is enabled, its parent's picture hidden and its own shown. A locked one keeps its pictures as the scene has them.
+/// The scene file names the scene whose build index is required (<c>levelRequirement: 06FillingStation</c>).
 /// </summary>
 public sealed class UnlockLEvel : Behaviour
 {
-    // Set by the scene file; tests set and read it through LevelRequirement.
-    [SceneField]
+    // Set by the scene file (a scene name becomes its build index); tests set it through LevelRequirement.
+    [SceneField, BuildIndex]
     private int levelRequirement;
 
-    internal int LevelRequirement
+    /// <summary>The build index this button waits for.</summary>
+    public int LevelRequirement
     {
         get => levelRequirement;
-        set => levelRequirement = value;
+        internal set => levelRequirement = value;
     }
 
     protected override void Start()
     {
-        var level = Engine.Preferences.GetInt("level", 0);
+        var level = LevelPreferences.Read(Engine, LevelPreferences.LevelKey);
         var unlocked = level >= levelRequirement;
         Owner.Require<SpriteButton>().Enabled = unlocked;
         if (!unlocked) return;

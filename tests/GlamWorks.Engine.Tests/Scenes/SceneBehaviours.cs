@@ -37,7 +37,7 @@ public sealed class Director : Behaviour
     public List<SceneObject>? Hands = [];
     public List<int> Steps = [];
     public Stage[] Stages = [];
-    [SceneField] private int levelRequirement = 1;
+    [SceneField, BuildIndex] private int levelRequirement = 1;
     private int notForScenes;
 
     public int LevelRequirement => levelRequirement;

@@ -224,4 +224,32 @@ public class SceneFilesTests
         Assert.Equal(("Work", 1), (host.Engine.Scenes.ActiveName, host.Engine.Scenes.ActiveBuildIndex));
         Assert.Equal(["Main Camera", "Bench"], host.Engine.Roots.Select(r => r.Name));
     }
+
+    [Theory]
+    [InlineData("Work", 1, null)]
+    [InlineData("2", 2, null)]
+    [InlineData("Wrok", null, "scenes/Menu.yaml:1:69: Director.levelRequirement: \"Wrok\" is not a scene of the build order (did you mean Work?) (scenes: Menu, Work, Shop)")]
+    public void A_build_index_may_be_written_as_the_scene_it_names(string written, int? index, string? fault)
+    {
+        using var dir = new SceneTestFiles(("Menu", $"objects: [ {{ name: D, components: [ {{ Director: {{ levelRequirement: {written} }} }} ] }} ]"), ("Work", ""), ("Shop", ""));
+        dir.WriteBuildOrder("- Menu\n- Work\n- Shop\n");
+        var (engine, _) = SceneTestFiles.Engine();
+        if (fault is not null)
+        {
+            Assert.Equal([fault], Assert.Throws<SceneLoadException>(() => dir.Files().Build("Menu", engine)).Faults);
+            Assert.Contains(fault, dir.Files().Check(engine));
+            return;
+        }
+        var director = dir.Files().Build("Menu", engine).Single(o => o.Name == "D").Require<Director>();
+        Assert.Equal(index, director.LevelRequirement);
+    }
+
+    [Fact]
+    public void A_scene_named_for_a_build_index_without_a_build_order_is_a_fault()
+    {
+        using var dir = new SceneTestFiles(("Menu", "objects: [ { name: D, components: [ { Director: { levelRequirement: Work } } ] } ]"));
+        var (engine, _) = SceneTestFiles.Engine();
+        var e = Assert.Throws<SceneLoadException>(() => dir.Files().Build("Menu", engine));
+        Assert.Contains("\"Work\" names a scene, but there is no readable build order", Assert.Single(e.Faults));
+    }
 }

@@ -207,7 +207,7 @@ public sealed class MainMenuTests
     [Fact]
     public void Play_loads_the_makeup_mixing_scene_and_the_music_plays_on()
     {
-        var run = new MenuRun(order: MenuScenes.GameOrder);
+        var run = new MenuRun();
         run.Tap("OtherScereen/Play");
         Assert.Equal([MenuScenes.Menu, "05MakingMakeUp"], run.Host.ScenesStarted);
         Assert.True(run.Host.Object("SoundBG").Require<AudioSource>().IsPlaying);
@@ -256,7 +256,7 @@ public sealed class MainMenuTests
     [Fact]
     public void The_autoplay_follows_the_hint_hand_to_Play()
     {
-        var run = new MenuRun(order: MenuScenes.GameOrder);
+        var run = new MenuRun();
         var driver = new GlamWorks.Game.Autoplay.AutoplayDriver(run.Engine);
         Assert.True(driver.RunUntil(() => run.Engine.Scenes.ActiveName == "05MakingMakeUp", 10f, run.Host.FrameTime));
         Assert.Equal("01MainMenu: tap OtherScereen/Play", Assert.Single(driver.Actions).ToString());
@@ -288,55 +288,66 @@ public sealed class SceneSelectTests
 {
     private static SceneObject Tile(MenuRun run, string scene) => run.Host.Object($"LevelsPanel/{scene}/Tile");
 
-    /// <summary>Opens the panel and lets the tiles check the stored level; returns the build indices shown open.</summary>
-    private static List<int> OpenTiles(MenuRun run)
+    /// <summary>Opens the panel and lets the tiles check the stored level; returns the scenes whose tiles show open.</summary>
+    internal static List<string> OpenTiles(MenuRun run)
     {
         run.OpenBar();
         run.Tap("OtherScereen/Rail/MenuBar/Levels");
         Assert.True(run.Panel.ActiveSelf);
         Assert.False(run.Screen.ActiveSelf);
-        var open = new List<int>();
-        foreach (var (scene, index) in MenuScenes.GameOrder.Select((s, i) => (s, i)).Skip(1))
+        var open = new List<string>();
+        foreach (var scene in run.Scenes.Levels)
         {
             var tile = Tile(run, scene);
             var unlocked = tile.ActiveInHierarchy && tile.Require<SpriteButton>().Enabled;
             // An open tile shows its scene's picture over the hidden lock; a locked one keeps the scene's pictures.
             Assert.Equal(unlocked, tile.Require<SpriteRenderer>().Visible);
             Assert.Equal(!unlocked, tile.Parent!.Require<SpriteRenderer>().Visible);
-            if (unlocked) open.Add(index);
+            if (unlocked) open.Add(scene);
         }
         return open;
     }
 
-    [Fact]
-    public void Each_tile_asks_for_and_loads_its_scene_by_build_index()
+    /// <summary>
+    /// With every scene reached, taps each scene's tile in a run of its own and returns the scene each tap
+    /// loaded, by tile; the tiles' numbers must be their scenes' build indices.
+    /// </summary>
+    internal static Dictionary<string, string> WhatEachTileOpens(string? scenesFolder = null)
     {
-        var run = new MenuRun(order: MenuScenes.GameOrder);
-        for (var i = 1; i < MenuScenes.GameOrder.Length; i++)
+        var opened = new Dictionary<string, string>();
+        var levels = new MenuScenes(scenesFolder).Levels.ToList();
+        foreach (var scene in levels)
         {
-            var tile = Tile(run, MenuScenes.GameOrder[i]);
+            var preferences = new MemoryPreferences();
+            var run = new MenuRun(preferences, scenesFolder);
+            LevelPreferences.Write(preferences, run.Engine.Scenes.BuildOrder, LevelPreferences.LevelKey, run.Engine.Scenes.BuildOrder.Count - 1);
+            Assert.Equal(levels, OpenTiles(run));
+            var tile = Tile(run, scene);
             var button = tile.Require<SpriteButton>();
-            Assert.Equal((i, i, "LoadLevel"), (button.itemNumber, tile.Require<UnlockLEvel>().LevelRequirement, button.ActionUp));
+            var index = run.Engine.Scenes.IndexOf(scene);
+            Assert.Equal((index, index, "LoadLevel"), (button.itemNumber, tile.Require<UnlockLEvel>().LevelRequirement, button.ActionUp));
             Assert.Same(run.Director, button.targetObject);
+            run.Tap($"LevelsPanel/{scene}/Tile");
+            opened[scene] = run.Host.ScenesStarted[^1];
         }
+        return opened;
     }
 
     [Fact]
-    public void Tiles_of_scenes_not_yet_in_the_build_stay_locked_pictures()
+    public void Each_tile_loads_its_own_scene()
     {
-        var run = new MenuRun();
-        var order = run.Scenes.Files.BuildOrder;
-        foreach (var scene in MenuScenes.GameOrder.Skip(1))
-            Assert.Equal(order.Contains(scene), Tile(run, scene).ActiveSelf);
+        var opened = WhatEachTileOpens();
+        Assert.Equal(new MenuScenes().Levels, opened.Keys);
+        Assert.All(opened, p => Assert.Equal(p.Key, p.Value));
     }
 
     [Fact]
     public void A_new_player_finds_only_the_first_production_scene_open()
     {
         var preferences = new MemoryPreferences();
-        var run = new MenuRun(preferences, MenuScenes.GameOrder);
-        Assert.Equal(1, preferences.GetInt("level"));
-        Assert.Equal([1], OpenTiles(run));
+        var run = new MenuRun(preferences);
+        Assert.Equal(run.Engine.Scenes.IndexOf("05MakingMakeUp"), preferences.GetInt("level"));
+        Assert.Equal(["05MakingMakeUp"], OpenTiles(run));
 
         run.Tap("LevelsPanel/06FillingStation/Tile");
         Assert.Equal([MenuScenes.Menu], run.Host.ScenesStarted);
@@ -348,23 +359,24 @@ public sealed class SceneSelectTests
     public void Reaching_scenes_opens_their_tiles_and_a_replay_never_closes_any()
     {
         var preferences = new MemoryPreferences();
-        var run = new MenuRun(preferences, MenuScenes.GameOrder);
-        foreach (var reached in new[] { 1, 2, 3 })
+        var run = new MenuRun(preferences);
+        string[] reached = ["05MakingMakeUp", "06FillingStation", "07PressingMachines"];
+        foreach (var scene in reached)
         {
-            run.Engine.Scenes.Load(reached);
+            run.Engine.Scenes.Load(scene);
             run.Host.Step(2);
         }
-        Assert.Equal(3, preferences.GetInt("level"));
+        Assert.Equal(run.Engine.Scenes.IndexOf("07PressingMachines"), preferences.GetInt("level"));
 
         // A replay of an early scene, from the menu's tile, in a later run.
-        var next = new MenuRun(preferences, MenuScenes.GameOrder);
-        Assert.Equal([1, 2, 3], OpenTiles(next));
+        var next = new MenuRun(preferences);
+        Assert.Equal(reached, OpenTiles(next));
         next.Tap("LevelsPanel/06FillingStation/Tile");
         next.Host.Step(2);
         Assert.Equal("06FillingStation", next.Host.ScenesStarted[^1]);
-        Assert.Equal(3, preferences.GetInt("level"));
+        Assert.Equal(run.Engine.Scenes.IndexOf("07PressingMachines"), preferences.GetInt("level"));
 
-        Assert.Equal([1, 2, 3], OpenTiles(new MenuRun(preferences, MenuScenes.GameOrder)));
+        Assert.Equal(reached, OpenTiles(new MenuRun(preferences)));
     }
 
     [Fact]
@@ -373,12 +385,12 @@ public sealed class SceneSelectTests
         var preferences = new MemoryPreferences();
         int Unlocks(MenuRun run) => run.Engine.Audio.History!.Count(h => h.Clip == "unlock");
 
-        var fresh = new MenuRun(preferences, MenuScenes.GameOrder);
+        var fresh = new MenuRun(preferences);
         OpenTiles(fresh);
         Assert.Equal(0, Unlocks(fresh));
 
         preferences.SetInt("level", 2);
-        var reached = new MenuRun(preferences, MenuScenes.GameOrder);
+        var reached = new MenuRun(preferences);
         OpenTiles(reached);
         reached.Tap("LevelsPanel/Close");
         reached.Tap("OtherScereen/Rail/MenuBar/Levels");

@@ -9,36 +9,26 @@ using GlamWorks.Game.Flow;
 namespace GlamWorks.Game.Tests.Flow;
 
 /// <summary>
-/// The menu as the game loads it: scenes/01MainMenu.yaml from the repository through the scene-file
-/// loader. Every other scene of the build order is a stand-in (a camera and a <see cref="ProgressRecorder"/>,
-/// as each production scene carries one), so Play and the level tiles can load them whatever state
-/// their own files are in.
+/// The menu as the game loads it: scenes/01MainMenu.yaml through the scene-file loader, in the build order
+/// of scenes/build-order.yaml. Every other scene of the build order is a stand-in (a camera and a
+/// <see cref="ProgressRecorder"/>, as each production scene carries one), so Play and the level tiles can
+/// load them whatever state their own files are in.
 /// </summary>
 internal sealed class MenuScenes : ISceneProvider
 {
     public const string Menu = "01MainMenu";
 
-    /// <summary>The game's chain of scenes, menu first.</summary>
-    public static readonly string[] GameOrder =
-    [
-        Menu, "05MakingMakeUp", "06FillingStation", "07PressingMachines", "08LipstickMachine", "09KitMaking",
-        "10KitSelection", "11KitPacking", "12Delivery", "13Shopping", "14DressUp",
-    ];
-
-    private readonly IReadOnlyList<string>? _order;
-
-    /// <param name="order">The build order; null takes the repository's scenes/build-order.yaml.</param>
-    public MenuScenes(IReadOnlyList<string>? order = null)
-    {
-        _order = order;
-        Files = new SceneFiles(Assets.Scenes, [typeof(MainMenu).Assembly]);
-    }
+    /// <param name="folder">The scenes folder; null takes the repository's.</param>
+    public MenuScenes(string? folder = null) => Files = new SceneFiles(folder ?? Assets.Scenes, [typeof(MainMenu).Assembly]);
 
     public static AssetPaths Assets { get; } = AssetPaths.FromBase(AppContext.BaseDirectory);
 
     public SceneFiles Files { get; }
 
-    public IReadOnlyList<string> BuildOrder => _order ?? Files.BuildOrder;
+    public IReadOnlyList<string> BuildOrder => Files.BuildOrder;
+
+    /// <summary>The scenes a level tile can open: every one after the menu.</summary>
+    public IEnumerable<string> Levels => BuildOrder.Where(s => s != Menu);
 
     public IReadOnlyList<SceneObject> Build(string sceneName, GameEngine engine)
     {
@@ -55,9 +45,10 @@ internal sealed class MenuScenes : ISceneProvider
 /// <summary>One run of the game on the menu: the process-wide state as at program start, preferences kept between runs.</summary>
 internal sealed class MenuRun
 {
-    public MenuRun(IPreferences? preferences = null, IReadOnlyList<string>? order = null)
+    /// <param name="scenesFolder">A scenes folder of the test's own; null takes the repository's.</param>
+    public MenuRun(IPreferences? preferences = null, string? scenesFolder = null)
     {
-        Scenes = new MenuScenes(order);
+        Scenes = new MenuScenes(scenesFolder);
         Host = FreshGame.Host(Scenes, assets: MenuScenes.Assets, preferences: preferences ?? new MemoryPreferences());
         Host.Load(MenuScenes.Menu);
     }
