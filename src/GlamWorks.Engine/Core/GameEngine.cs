@@ -20,7 +20,8 @@ public sealed class EngineServices
     public IApplication Application { get; init; } = new NullApplication();
     public IRandom Random { get; init; } = new SystemRandom();
     public IPreferences Preferences { get; init; } = new MemoryPreferences();
-    public IAdvertising? Advertising { get; init; }
+    /// <summary>Makes the adverts, given the engine they show over; none shows adverts.</summary>
+    public Func<GameEngine, IAdvertising>? Advertising { get; init; }
     public ISceneProvider? Scenes { get; init; }
     public AssetPaths Assets { get; init; } = AssetPaths.FromBase(AppContext.BaseDirectory);
     public IViewCapture ViewCapture { get; init; } = new NoViewCapture();
@@ -75,7 +76,7 @@ public sealed class GameEngine
         Physics = new PhysicsWorld(this);
         Audio = new AudioSystem(this, services.AudioOutput);
         Audio.LoadSettings(services.Preferences);
-        Adverts = services.Advertising ?? new HouseAdverts(this);
+        Adverts = services.Advertising?.Invoke(this) ?? new NoAdverts();
         Scenes = new SceneManager(this, services.Scenes);
         Sprites = new SpriteCatalog(Assets, Log);
     }

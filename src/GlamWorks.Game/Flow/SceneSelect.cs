@@ -41,7 +41,7 @@ public sealed class SceneSelect : Behaviour
     protected override void Awake()
     {
         ProgressRecorder.Raise(Engine.Preferences, ProgressRecorder.FirstLevel);
-        if (Engine.Adverts is HouseAdverts house) house.Promotions = PromoteReachedScene(Engine, Pictures());
+        Engine.Adverts.Promotions = PromoteReachedScene(Engine, Pictures());
         var scenes = Engine.Scenes;
         foreach (var well in Levels)
         {

@@ -279,6 +279,8 @@ public class FrameOrderTests
     {
         public bool BlocksInput => false;
         public bool Claims(System.Numerics.Vector2 screenPoint) => false;
+        public System.Numerics.Vector2? InterstitialCloseAt => null;
+        public Func<GlamWorks.Engine.Adverts.AdvertPromotion?>? Promotions { get; set; }
         public void Initialize() { }
         public void HideBanner() { }
         public void ShowBanner(GlamWorks.Engine.Adverts.BannerPosition position, GlamWorks.Engine.Adverts.BannerSize size) { }
@@ -311,7 +313,7 @@ public class FrameOrderTests
                 return [Camera(e), probe, zone, doomed];
             },
         };
-        var engine = new GameEngine(new EngineServices { Scenes = scenes, AudioOutput = new JournalAudio(journal), Advertising = new JournalAdverts(journal) });
+        var engine = new GameEngine(new EngineServices { Scenes = scenes, AudioOutput = new JournalAudio(journal), Advertising = _ => new JournalAdverts(journal) });
         engine.Scenes.SceneStarted += name => journal.Add("1 load " + name);
         engine.Scenes.LoadNow("Empty");
 

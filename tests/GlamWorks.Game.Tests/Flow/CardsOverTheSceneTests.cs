@@ -1,11 +1,11 @@
 using System.Numerics;
-using GlamWorks.Engine.Adverts;
 using GlamWorks.Engine.Core;
 using GlamWorks.Engine.Physics;
 using GlamWorks.Game.Flow;
 using GlamWorks.Game.Input;
 using GlamWorks.Game.Tests.Factory;
 using GlamWorks.Game.Tests.Support;
+using GlamWorks.Game.Adverts;
 
 namespace GlamWorks.Game.Tests.Flow;
 

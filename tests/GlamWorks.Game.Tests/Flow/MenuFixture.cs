@@ -5,6 +5,7 @@ using GlamWorks.Engine.Platform;
 using GlamWorks.Engine.Rendering;
 using GlamWorks.Engine.Scenes;
 using GlamWorks.Game.Flow;
+using GlamWorks.Game.Tests.Support;
 
 namespace GlamWorks.Game.Tests.Flow;
 
@@ -60,7 +61,7 @@ internal sealed class MenuRun
         GameManager.ResetForTests();
         OnDen.ResetForTests();
         Scenes = new MenuScenes(order);
-        Host = new HeadlessHost(Scenes, assets: MenuScenes.Assets, preferences: preferences ?? new MemoryPreferences());
+        Host = new HeadlessHost(Scenes, assets: MenuScenes.Assets, preferences: preferences ?? new MemoryPreferences(), adverts: HostAdverts.House);
         Host.Load(MenuScenes.Menu);
     }
 

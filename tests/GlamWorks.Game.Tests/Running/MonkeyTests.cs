@@ -59,7 +59,7 @@ public class MonkeyTests
     {
         GameManager.ResetForTests();
         OnDen.ResetForTests();
-        var host = new HeadlessHost(files, strict: false, assets);
+        var host = new HeadlessHost(files, strict: false, assets, adverts: HostAdverts.House);
         host.Load(scene);
         var monkey = new Monkey(host, seed);
         var left = 0;

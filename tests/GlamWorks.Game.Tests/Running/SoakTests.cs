@@ -23,7 +23,7 @@ public class SoakTests(ITestOutputHelper output)
     {
         GameManager.ResetForTests();
         OnDen.ResetForTests();
-        var host = new HeadlessHost(ScenePlay.Files, assets: ScenePlay.Assets);
+        var host = new HeadlessHost(ScenePlay.Files, assets: ScenePlay.Assets, adverts: HostAdverts.House);
         var engine = host.Engine;
         // The test host keeps every tween request and sound for tests to read; a game does not.
         engine.Tweens.Recorded = null;

@@ -27,7 +27,7 @@ public sealed class ScenePlay
     {
         GameManager.ResetForTests();
         OnDen.ResetForTests();
-        Host = new HeadlessHost(Files, strict, Assets, preferences) { FrameTime = frameTime };
+        Host = new HeadlessHost(Files, strict, Assets, preferences, HostAdverts.House) { FrameTime = frameTime };
         Host.Load(scene);
     }
 

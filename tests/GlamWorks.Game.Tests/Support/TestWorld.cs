@@ -28,7 +28,7 @@ internal sealed class TestWorld : IDisposable
         Directory.CreateDirectory(sounds);
         Directory.CreateDirectory(Path.Combine(_root, "scenes"));
         foreach (var name in SoundNames) File.WriteAllBytes(Path.Combine(sounds, name + ".wav"), []);
-        Host = new HeadlessHost(scenes, assets: new AssetPaths(_root)) { FrameTime = frameTime };
+        Host = new HeadlessHost(scenes, assets: new AssetPaths(_root), adverts: HostAdverts.House) { FrameTime = frameTime };
         if (withCamera && scenes is null) AddCamera(Engine);
     }
 
