@@ -322,7 +322,7 @@ public sealed class AutoplayDriver
     private static Plan? FindNextButton(SceneObject o)
     {
         if (!o.ActiveInHierarchy) return null;
-        if (o.Has<NextButtonMover>() && o.Get<ButtonClickerbyOrvane>() is { Enabled: true })
+        if (o.Get<NextButtonMover>() is { IsReady: true })
             return new Plan(AutoplayActionKind.Next, o, null, NoWaypoints);
         foreach (var child in o.Children)
             if (FindNextButton(child) is { } next) return next;
