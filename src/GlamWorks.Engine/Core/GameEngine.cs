@@ -49,9 +49,6 @@ public sealed class GameEngine
     private readonly List<ISimulated?> _simulated = [];
     private readonly List<Camera> _cameras = [];
     private readonly List<Doomed> _toDestroy = [];
-
-    /// <summary>An object or a component waiting for the end of the frame.</summary>
-    private readonly record struct Doomed(SceneObject? Object, Component? Component);
     private int _behaviourHoles;
     private int _simulatedHoles;
     private bool _inFrame;
@@ -311,6 +308,9 @@ public sealed class GameEngine
         while (root.Parent is not null) root = root.Parent;
         root.Persistent = true;
     }
+
+    /// <summary>An object or a component waiting for the end of the frame.</summary>
+    private readonly record struct Doomed(SceneObject? Object, Component? Component);
 
     // In the order they were asked for; a component of an object destroyed before it is already gone.
     private void FlushDestroyed()
