@@ -15,6 +15,6 @@ public static class FreshGame
     {
         GameManager.ResetForTests();
         OnDen.ResetForTests();
-        return new HeadlessHost(scenes, strict, assets, preferences);
+        return new HeadlessHost(scenes, strict, assets, preferences, HostAdverts.House);
     }
 }

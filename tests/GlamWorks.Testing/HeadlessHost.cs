@@ -12,7 +12,8 @@ namespace GlamWorks.Testing;
 /// </summary>
 public sealed class HeadlessHost
 {
-    public HeadlessHost(ISceneProvider? scenes = null, bool strict = true, AssetPaths? assets = null, IPreferences? preferences = null)
+    public HeadlessHost(ISceneProvider? scenes = null, bool strict = true, AssetPaths? assets = null, IPreferences? preferences = null,
+        Func<GameEngine, IAdvertising>? adverts = null)
     {
         Preferences = preferences ?? new MemoryPreferences();
         Engine = new GameEngine(new EngineServices
@@ -25,6 +26,7 @@ public sealed class HeadlessHost
             Scenes = scenes,
             Strict = strict,
             Assets = assets ?? AssetPaths.FromBase(AppContext.BaseDirectory),
+            Advertising = adverts,
         });
         Engine.Tweens.Recorded = [];
         Engine.Audio.History = [];
@@ -38,8 +40,6 @@ public sealed class HeadlessHost
     public ScriptedRandom Random { get; } = new();
     public IPreferences Preferences { get; }
     public List<string> ScenesStarted { get; } = [];
-
-    public HouseAdverts? HouseAdverts => Engine.Adverts as HouseAdverts;
 
     /// <summary>Seconds per frame.</summary>
     public float FrameTime { get; set; } = 1f / 60f;

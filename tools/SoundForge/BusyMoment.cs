@@ -10,7 +10,7 @@ namespace SoundForge;
 public static class BusyMoment
 {
     /// <summary>The background music's volume in the game (OnDen sets it on the music object).</summary>
-    public const double MusicVolume = 0.6;
+    public const double MusicVolume = 0.45;
 
     /// <summary>The loops as the workshop scene plays them (name, volume).</summary>
     private static readonly (string Name, double Volume)[] Loops = [("water-loop", 1.0), ("boil-loop", 0.7)];
@@ -62,7 +62,7 @@ public static class BusyMoment
             }
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"busy moment ({Describe()} over the music at {MusicVolume:0.0}): peak {Dsp.Db(worst):0.0} dBFS, over {worstTrack}"));
+            $"busy moment ({Describe()} over the music at {MusicVolume:0.00}): peak {Dsp.Db(worst):0.0} dBFS, over {worstTrack}"));
         if (worst >= 1.0)
         {
             yield return $"the busy moment clips: {Dsp.Db(worst):0.0} dBFS over {worstTrack}";

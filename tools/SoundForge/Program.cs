@@ -132,7 +132,7 @@ double musicAsPlayed = files.Where(f => f.IsMusic).Max(f => f.Integrated) + Dsp.
 double[] effectLevels = files.Where(f => !f.IsMusic).Select(f => f.Momentary).Order().ToArray();
 double typicalEffect = effectLevels[effectLevels.Length / 2];
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-    $"effects: momentary loudness {effectLevels[0]:0.0} to {effectLevels[^1]:0.0} LUFS, typically {typicalEffect:0.0}; the music as played (volume {BusyMoment.MusicVolume:0.0}) is {musicAsPlayed:0.0} LUFS"));
+    $"effects: momentary loudness {effectLevels[0]:0.0} to {effectLevels[^1]:0.0} LUFS, typically {typicalEffect:0.0}; the music as played (volume {BusyMoment.MusicVolume:0.00}) is {musicAsPlayed:0.0} LUFS"));
 if (typicalEffect < musicAsPlayed + 2.0)
 {
     problems.Add($"a typical effect ({typicalEffect:0.0} LUFS) is less than 2 LU over the music as played ({musicAsPlayed:0.0} LUFS)");

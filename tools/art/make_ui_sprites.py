@@ -42,7 +42,6 @@ def buttons():
     button("common/pause-btn", 44, "lilac", icons.PAUSE, 1.1)
     button("common/home-btn", 70, "sky", icons.HOME, 1.55)
     button("common/resume-btn", 70, "pink", icons.PLAY, 1.55)
-    button("common/button-base-round", 80, "white")
     button("common/answer-btn", 56, "butter")
     button("menu/play-btn", 120, "pink", icons.PLAY, 2.7)
     button("menu/menu-btn", 52, "lilac", icons.GEAR, 1.35)
@@ -74,7 +73,6 @@ def main():
     save(panels.link_card(), "common/link-card")
     save(panels.levels_panel(), "menu/levels-panel")
     save(panels.menu_bar(), "menu/menu-bar")
-    save(panels.menu_bar_h(), "menu/menu-bar-h")
     import tiles
     for name, ramp, pic, _what in tiles.LEVELS:
         save(tiles.make(pic, ramp), "menu/" + name)

@@ -197,16 +197,3 @@ def sparkle():
     doc.add(path(sparkle_path(c, c, 16, 0.2), fill="#FFFFFF", transform=f"rotate(45 {f(c)} {f(c)})", opacity="0.8"))
     return doc
 
-
-# slot centres of the horizontal menu bar, relative to its centre (px, y down)
-BAR_H_SLOTS = [(-235 + 94 * i, 0) for i in range(6)]
-
-
-def menu_bar_h():
-    W, H = 620, 170
-    doc = Doc(W, H)
-    cx, cy = W / 2, H / 2
-    card(doc, cx, cy, 600, 150, 60, "mh", face=("#FFFBF5", "#FBEAF6"), rim="#CDB8FF", stitch="#B69CFF")
-    for sx, sy in BAR_H_SLOTS:
-        socket(doc, cx + sx, cy + sy, 45, "#EFE3FA")
-    return doc

@@ -1,5 +1,6 @@
 using GlamWorks.Engine.Core;
 using GlamWorks.Engine.Platform;
+using GlamWorks.Game.Adverts;
 
 namespace GlamWorks.Desktop.Launch;
 
@@ -16,6 +17,7 @@ public static class HeadlessRun
             Preferences = new MemoryPreferences(),
             Scenes = files,
             Assets = assets,
+            Advertising = e => new HouseAdverts(e),
         });
         var loop = new RunLoop(engine, options, sceneCheck);
         engine.Scenes.LoadNow(startScene);

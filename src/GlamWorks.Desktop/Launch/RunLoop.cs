@@ -1,7 +1,6 @@
 using GlamWorks.Engine.Core;
 using GlamWorks.Game.Autoplay;
 using GlamWorks.Game.Flow;
-using GlamWorks.Game.Input;
 using GlamWorks.Game.Running;
 
 namespace GlamWorks.Desktop.Launch;
@@ -72,15 +71,6 @@ public sealed class RunLoop
         ExitCode = GameLauncher.BadScenesExitCode;
         return true;
     }
-
-    /// <summary>The scene's Next button has slid in and answers taps.</summary>
-    public static bool NextButtonReady(GameEngine engine)
-    {
-        foreach (var b in engine.Behaviours)
-            if (b is NextButtonMover m && m.Owner.ActiveInHierarchy && m.Owner.Get<ButtonClickerbyOrvane>() is { Enabled: true })
-                return true;
-        return false;
-    }
 }
 
 /// <summary>The --screenshot plan: each scene 3 s of game time after it starts, and again when its Next button is ready.</summary>
@@ -121,7 +111,7 @@ public sealed class ScreenshotPlan
             _tookStart = true;
             return Path.Combine(_dir, _scene + ".png");
         }
-        if (!_tookNext && RunLoop.NextButtonReady(_engine))
+        if (!_tookNext && NextButtonMover.ReadyIn(_engine) is not null)
         {
             _tookNext = true;
             return Path.Combine(_dir, _scene + "-next.png");

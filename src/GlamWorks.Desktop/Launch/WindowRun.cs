@@ -1,11 +1,11 @@
 using System.Diagnostics;
 using System.Numerics;
 using GlamWorks.Desktop.Platform;
-using GlamWorks.Engine.Adverts;
 using GlamWorks.Engine.Core;
 using GlamWorks.Engine.Platform;
 using GlamWorks.Engine.Rendering;
 using GlamWorks.Engine.Scenes;
+using GlamWorks.Game.Adverts;
 using GlamWorks.Game.Flow;
 using Raylib_cs;
 
@@ -57,12 +57,11 @@ public static class WindowRun
             Scenes = files,
             Assets = assets,
             ViewCapture = pictures,
+            Advertising = e => new HouseAdverts(e) { Enabled = !options.NoAdverts && preferences.GetInt("adverts", 1) != 0 },
         });
         var display = engine.Display;
         display.Load(preferences);
         var displayVersion = display.Version;
-        if (engine.Adverts is HouseAdverts house)
-            house.Enabled = !options.NoAdverts && preferences.GetInt("adverts", 1) != 0;
 
         var loop = new RunLoop(engine, options, sceneCheck);
         if (!options.ExitAfterRound) engine.Scenes.SceneStarted += name => log.Line($"scene {name}");

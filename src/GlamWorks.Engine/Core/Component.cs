@@ -15,6 +15,9 @@ public abstract class Component
     /// <summary>True once the component (or its object) has been destroyed; it then takes part in nothing.</summary>
     public bool IsRemoved { get; internal set; }
 
+    /// <summary>Asked to be destroyed this frame; it goes at the frame's end.</summary>
+    internal bool PendingDestroy { get; set; }
+
     internal void Attach(SceneObject owner) => _owner = owner;
 
     /// <summary>Called when the component joins its object (before any behaviour hook).</summary>
@@ -32,6 +35,7 @@ public abstract class Component
         var copy = (Component)MemberwiseClone();
         copy._owner = null;
         copy.IsRemoved = false;
+        copy.PendingDestroy = false;
         return copy; // references into the copied tree are pointed at the copies once the whole tree exists
     }
 

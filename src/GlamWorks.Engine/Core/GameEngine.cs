@@ -20,7 +20,8 @@ public sealed class EngineServices
     public IApplication Application { get; init; } = new NullApplication();
     public IRandom Random { get; init; } = new SystemRandom();
     public IPreferences Preferences { get; init; } = new MemoryPreferences();
-    public IAdvertising? Advertising { get; init; }
+    /// <summary>Makes the adverts, given the engine they show over; none shows adverts.</summary>
+    public Func<GameEngine, IAdvertising>? Advertising { get; init; }
     public ISceneProvider? Scenes { get; init; }
     public AssetPaths Assets { get; init; } = AssetPaths.FromBase(AppContext.BaseDirectory);
     public IViewCapture ViewCapture { get; init; } = new NoViewCapture();
@@ -47,7 +48,7 @@ public sealed class GameEngine
     private readonly List<Behaviour?> _behaviours = [];
     private readonly List<ISimulated?> _simulated = [];
     private readonly List<Camera> _cameras = [];
-    private readonly List<SceneObject> _toDestroy = [];
+    private readonly List<Doomed> _toDestroy = [];
     private int _behaviourHoles;
     private int _simulatedHoles;
     private bool _inFrame;
@@ -72,7 +73,7 @@ public sealed class GameEngine
         Physics = new PhysicsWorld(this);
         Audio = new AudioSystem(this, services.AudioOutput);
         Audio.LoadSettings(services.Preferences);
-        Adverts = services.Advertising ?? new HouseAdverts(this);
+        Adverts = services.Advertising?.Invoke(this) ?? new NoAdverts();
         Scenes = new SceneManager(this, services.Scenes);
         Sprites = new SpriteCatalog(Assets, Log);
     }
@@ -275,7 +276,7 @@ public sealed class GameEngine
         if (o.IsDestroyed || o.PendingDestroy) return;
         if (!_inFrame) { DestroyImmediate(o); return; }
         o.PendingDestroy = true;
-        _toDestroy.Add(o);
+        _toDestroy.Add(new Doomed(o, null));
     }
 
     /// <summary>Destroys an object and its children now.</summary>
@@ -288,11 +289,16 @@ public sealed class GameEngine
         if (wasActive) Routines.StopInactive();
     }
 
-    /// <summary>Removes one component (a collider, a rigidbody, a behaviour) at once.</summary>
+    /// <summary>
+    /// Marks one component (a collider, a rigidbody, a behaviour) for removal at the end of the frame, as
+    /// <see cref="Destroy(SceneObject)"/> does objects (at once outside a frame): until then it goes on taking part.
+    /// </summary>
     public void Destroy(Component c)
     {
-        if (!c.IsAttached) return;
-        Lifecycle.DestroyComponent(c);
+        if (!c.IsAttached || c.IsRemoved || c.PendingDestroy) return;
+        if (!_inFrame) { Lifecycle.DestroyComponent(c); return; }
+        c.PendingDestroy = true;
+        _toDestroy.Add(new Doomed(null, c));
     }
 
     /// <summary>Keeps a root object across scene loads.</summary>
@@ -303,9 +309,18 @@ public sealed class GameEngine
         root.Persistent = true;
     }
 
+    /// <summary>An object or a component waiting for the end of the frame.</summary>
+    private readonly record struct Doomed(SceneObject? Object, Component? Component);
+
+    // In the order they were asked for; a component of an object destroyed before it is already gone.
     private void FlushDestroyed()
     {
-        for (var i = 0; i < _toDestroy.Count; i++) DestroyImmediate(_toDestroy[i]);
+        for (var i = 0; i < _toDestroy.Count; i++)
+        {
+            var (o, c) = _toDestroy[i];
+            if (o is not null) DestroyImmediate(o);
+            else if (c is { IsRemoved: false }) Lifecycle.DestroyComponent(c);
+        }
         _toDestroy.Clear();
     }
 
@@ -314,7 +329,7 @@ public sealed class GameEngine
     {
         foreach (var r in Roots.ToArray())
             if (!r.Persistent) DestroyImmediate(r);
-        _toDestroy.Clear();
+        FlushDestroyed(); // what was asked of the objects that stay
         Delayed.ClearExceptPersistent();
         Tweens.KillAllExceptPersistent();
     }

@@ -126,7 +126,7 @@ public sealed class ParticleSystem : Component, ISimulated, IDrawable
 
     // ---- state and control -----------------------------------------------------------------------
 
-    /// <summary>Emitting.</summary>
+    /// <summary>Making new particles: from <see cref="Play"/> until <see cref="Stop"/>, the end of a run that does not loop, or the object going inactive.</summary>
     public bool IsPlaying { get; private set; }
 
     /// <summary>Emitting, or particles still alive.</summary>

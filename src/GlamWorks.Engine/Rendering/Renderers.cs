@@ -32,7 +32,7 @@ public sealed class SpriteRenderer : Component, IDrawable
     /// <summary>Higher draws later, on top.</summary>
     public float Order { get; set; }
 
-    /// <summary>Shown or hidden.</summary>
+    /// <summary>False leaves the sprite undrawn; nothing else about its object changes.</summary>
     public bool Visible { get; set; } = true;
 
     /// <summary>The current frame id, -1 when the image is not one of <see cref="Frames"/>.</summary>

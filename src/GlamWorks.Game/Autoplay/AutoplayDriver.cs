@@ -1,8 +1,8 @@
 using System.Numerics;
-using GlamWorks.Engine.Adverts;
 using GlamWorks.Engine.Core;
 using GlamWorks.Engine.Physics;
 using GlamWorks.Engine.Rendering;
+using GlamWorks.Game.Adverts;
 using GlamWorks.Game.Flow;
 using GlamWorks.Game.Input;
 
@@ -222,8 +222,7 @@ public sealed class AutoplayDriver
         return null;
     }
 
-    private Vector2? AdvertCloseButton() =>
-        _engine.Adverts is HouseAdverts { InterstitialVisible: true } house ? house.CloseButton.Centre : null;
+    private Vector2? AdvertCloseButton() => _engine.Adverts.InterstitialCloseAt;
 
     private AutoplayAction Record(Plan plan) =>
         new(plan.Kind, plan.Target.Path, plan.DropOn?.Path, _engine.Scenes.ActiveName, Now);
@@ -323,7 +322,7 @@ public sealed class AutoplayDriver
     private static Plan? FindNextButton(SceneObject o)
     {
         if (!o.ActiveInHierarchy) return null;
-        if (o.Has<NextButtonMover>() && o.Get<ButtonClickerbyOrvane>() is { Enabled: true })
+        if (o.Get<NextButtonMover>() is { IsReady: true })
             return new Plan(AutoplayActionKind.Next, o, null, NoWaypoints);
         foreach (var child in o.Children)
             if (FindNextButton(child) is { } next) return next;

@@ -41,7 +41,7 @@ public sealed class FillingSceneFull : Behaviour
     {
         Hands[hand].SetActive(false);
         Hands[hand + 1].SetActive(true);
-        var pressed = LastPressed();
+        var pressed = GameManager.Instance.LastPressed();
         pressed.Require<SpriteButton>().Enabled = false;
         Engine.Tweens.RotateBy(pressed, OneSecondLinear with { Z = 360f });
         button.Require<SpriteButton>().Enabled = true;
@@ -52,7 +52,7 @@ public sealed class FillingSceneFull : Behaviour
     {
         Hands[hand].SetActive(false);
         if (hand < 5) Hands[hand + 1].SetActive(true);
-        var pressed = LastPressed();
+        var pressed = GameManager.Instance.LastPressed();
         pressed.Require<SpriteButton>().Enabled = false;
         Engine.Tweens.RotateBy(pressed, OneSecondLinear with { X = 180f });
         Named(drops).Require<ParticleSystem>().Play();
@@ -63,11 +63,6 @@ public sealed class FillingSceneFull : Behaviour
         Named(drops).Require<ParticleSystem>().Stop();
         atTheEnd();
     }
-
-    private static SceneObject LastPressed() =>
-        GameManager.Instance.gm is { IsDestroyed: false } gm
-            ? gm
-            : throw new InvalidOperationException("no control of this scene has been pressed (the shared record names none, or one of a scene that is gone)");
 
     private SceneObject Named(string name) =>
         Engine.Find(name) ?? throw new InvalidOperationException($"no active object named \"{name}\"");

@@ -64,16 +64,12 @@ public sealed class KitMakingScene : Behaviour
 
     private static readonly TweenArgs Linear = new() { Local = true, Ease = Ease.Linear };
 
-    /// <summary>The control whose button sent the message being handled.</summary>
-    private static SceneObject Pressed =>
-        GameManager.Instance.gm ?? throw new InvalidOperationException("no button has recorded itself as the last pressed one");
-
     /// <summary>The red tap: a half turn, two seconds of water into the tank below, and the bottles wake up.</summary>
     public IEnumerator<Wait> HandleRedPress()
     {
         Hands[0].SetActive(false);
         WaterSound.Play();
-        var tap = Pressed;
+        var tap = GameManager.Instance.LastPressed();
         tap.Require<SpriteButton>().Enabled = false;
         Engine.Tweens.RotateBy(tap, Linear with { Y = 180f, Time = 1f });
         WaterParti2.Require<ParticleSystem>().Play();
@@ -113,7 +109,7 @@ public sealed class KitMakingScene : Behaviour
     {
         Engine.Tweens.MoveTo(cam, Linear with { X = 9.6f, Time = 2f, Delay = 1f });
         Hands[3].SetActive(false);
-        var handle = Pressed;
+        var handle = GameManager.Instance.LastPressed();
         handle.Require<SpriteButton>().Enabled = false;
         Engine.Tweens.RotateBy(handle, Linear with { Z = 180f, Time = 1f });
         yield return Wait.Seconds(1f);
@@ -125,7 +121,7 @@ public sealed class KitMakingScene : Behaviour
     public IEnumerator<Wait> Handle2Round()
     {
         Hands[4].SetActive(false);
-        var handle = Pressed;
+        var handle = GameManager.Instance.LastPressed();
         handle.Require<SpriteButton>().Enabled = false;
         Engine.Tweens.RotateBy(handle, Linear with { Z = 180f, Time = 1f });
         yield return Wait.Seconds(1f);
@@ -160,7 +156,7 @@ public sealed class KitMakingScene : Behaviour
     {
         Hands[hand].SetActive(false);
         WaterFillingSound.Play();
-        var toggle = Pressed;
+        var toggle = GameManager.Instance.LastPressed();
         toggle.Require<SpriteButton>().Enabled = false;
         Engine.Tweens.RotateBy(toggle, Linear with { X = 180f, Time = 0.3f });
         if (panToMachine) Engine.Tweens.MoveTo(cam, Linear with { X = 19.1f, Time = 2f, Delay = 1f });
@@ -174,7 +170,7 @@ public sealed class KitMakingScene : Behaviour
     public IEnumerator<Wait> MachineBtnPress()
     {
         Hands[17].SetActive(false);
-        Pressed.Require<SpriteButton>().Enabled = false;
+        GameManager.Instance.LastPressed().Require<SpriteButton>().Enabled = false;
         ActiveObject("Gear").Require<RotateFullCircle>().Enabled = true;
         ActiveObject("Needle1").Require<Animator>().Enabled = true;
         ActiveObject("Needle2").Require<Animator>().Enabled = true;

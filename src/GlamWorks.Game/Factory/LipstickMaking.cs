@@ -32,7 +32,7 @@ public sealed class LipstickMaking : Behaviour
     public IEnumerator<Wait> LipStickWork()
     {
         Named("Hand18").SetActive(false);
-        LastPressed().Require<SpriteButton>().Enabled = false;
+        GameManager.Instance.LastPressed().Require<SpriteButton>().Enabled = false;
         Named("Gear").Require<RotateFullCircle>().Enabled = true;
         Named("Needle1").Require<Animator>().Enabled = true;
         Named("Needle2").Require<Animator>().Enabled = true;
@@ -72,9 +72,6 @@ public sealed class LipstickMaking : Behaviour
     private SceneObject Arm(int press) => Named("M" + press).GetChild(1);
 
     private SceneObject Tip(int press) => Arm(press).GetChild(1);
-
-    private static SceneObject LastPressed() =>
-        GameManager.Instance.gm ?? throw new InvalidOperationException("no button has been pressed yet (the start button records itself before it sends LipStickWork)");
 
     private SceneObject Named(string name) =>
         Find(name) ?? throw new InvalidOperationException($"no active object named \"{name}\"");

@@ -86,9 +86,7 @@ public sealed class MakingP2 : Behaviour
         Parti2.Stop();
         Parti1.Stop();
         Hands[4].SetActive(false);
-        var pressed = GameManager.Instance.gm is { IsDestroyed: false } gm
-            ? gm
-            : throw new InvalidOperationException("no control of this scene has been pressed (the shared record names none, or one of a scene that is gone)");
+        var pressed = GameManager.Instance.LastPressed();
         pressed.Require<SpriteButton>().Enabled = false;
         Engine.Tweens.RotateBy(Handle3, OneSecondLinear with { Z = 360f });
         NextButton.SetActive(true);

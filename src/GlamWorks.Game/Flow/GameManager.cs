@@ -19,6 +19,17 @@ public sealed class GameManager
     /// <summary>The last pressed button's object; written only by <see cref="Input.SpriteButton"/>.</summary>
     public SceneObject? gm;
 
+    /// <summary>
+    /// The control a handler is about to work on: <see cref="gm"/>, or a stop of the handler when no control has
+    /// been pressed or the one recorded went with its scene (a handler run by a message, not by a press of this scene).
+    /// </summary>
+    public SceneObject LastPressed() => gm switch
+    {
+        null => throw new InvalidOperationException("no control has been pressed"),
+        { IsDestroyed: true } gone => throw new InvalidOperationException($"the last pressed control \"{gone.Path}\" belongs to a scene that is gone"),
+        var pressed => pressed,
+    };
+
     /// <summary>Forgets the record, as at program start (tests only).</summary>
     internal static void ResetForTests() => _instance = null;
 }

@@ -22,12 +22,23 @@ public sealed class NextButtonMover : Behaviour
     /// <summary>The two background-music tracks.</summary>
     public List<AudioClip> Bg = [];
 
-    /// <summary>The Place You want your button to stop.</summary>
+    /// <summary>The local x where the slide-in ends.</summary>
     public float MovetoPlace;
 
-    /// <summary>Enter Name of Scene If You Want To Go To Specific Scene Else It will Load the Next Scene In Bulit Setting</summary>
+    /// <summary>The scene a tap loads; left empty, the scene after this one in the build order.</summary>
     [SceneName]
     public string NextSceneName = "";
+
+    /// <summary>The button has slid in and answers taps.</summary>
+    public bool IsReady => Owner.ActiveInHierarchy && Owner.Get<ButtonClickerbyOrvane>() is { Enabled: true };
+
+    /// <summary>The scene's Next button once it is ready, or null.</summary>
+    public static NextButtonMover? ReadyIn(GameEngine engine)
+    {
+        foreach (var b in engine.Behaviours)
+            if (b is NextButtonMover { IsReady: true } next) return next;
+        return null;
+    }
 
     protected override void Awake() =>
         Engine.Tweens.MoveTo(Owner, new TweenArgs

@@ -49,7 +49,7 @@ public sealed class SceneSelect : Behaviour
             if (first >= 0 && requirement >= first && requirement < Engine.Scenes.BuildOrder.Count) tile.Require<Input.SpriteButton>().itemNumber = requirement;
             else tile.SetActive(false);
         }
-        if (Engine.Adverts is HouseAdverts house) house.Promotions = PromoteReachedScene(Engine, Pictures());
+        Engine.Adverts.Promotions = PromoteReachedScene(Engine, Pictures());
     }
 
     public bool IsOpen => Panel is { ActiveSelf: true };

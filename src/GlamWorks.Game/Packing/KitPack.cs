@@ -101,8 +101,7 @@ public sealed class KitPack : Behaviour
     }
 
     private void DisablePressed() =>
-        (GameManager.Instance.gm ?? throw new InvalidOperationException("no pressed button recorded"))
-            .Require<SpriteButton>().Enabled = false;
+        GameManager.Instance.LastPressed().Require<SpriteButton>().Enabled = false;
 
     private SceneObject ReadyKit() =>
         Find("ReadyKit") ?? throw new InvalidOperationException("no active object named \"ReadyKit\"");

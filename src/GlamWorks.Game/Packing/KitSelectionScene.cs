@@ -21,7 +21,7 @@ public sealed class KitSelectionScene : Behaviour
 
     public void KitSelect()
     {
-        var item = GameManager.Instance.gm ?? throw new InvalidOperationException("KitSelect without a pressed item");
+        var item = GameManager.Instance.LastPressed();
         count++;
         Engine.Tweens.CancelFirst(item);
         item.LocalScale = Vector3.One;

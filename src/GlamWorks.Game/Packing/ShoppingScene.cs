@@ -20,7 +20,7 @@ public sealed class ShoppingScene : Behaviour
     /// <summary>One purchase; the item is the button just pressed. Quick taps overlap and share the count.</summary>
     public IEnumerator<Wait> BuyItems()
     {
-        var item = GameManager.Instance.gm ?? throw new InvalidOperationException("no button has been pressed");
+        var item = GameManager.Instance.LastPressed();
         count++;
         item.Require<SpriteButton>().Enabled = false;
         // The item's idle tween is only paused; its flight replaces it.

@@ -134,6 +134,46 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_component_destroyed_mid_frame_stays_to_the_frames_end_as_an_object_does()
+    {
+        var host = new HeadlessHost();
+        var journal = new List<string>();
+        var o = host.Engine.CreateObject("O");
+        var victim = o.Add(new Recorder { Journal = journal, Tag = "v" });
+        var box = o.Add(new GlamWorks.Engine.Physics.BoxCollider());
+        var killer = host.Engine.CreateObject("K").Add(new ComponentKiller { Journal = journal });
+        host.Step();
+        journal.Clear();
+
+        killer.Victims = [victim, box];
+        host.Step();
+
+        Assert.Equal(["v.Update", "k.destroys", "v.LateUpdate", "v.OnDisable", "v.OnDestroy"], journal);
+        Assert.Empty(o.Components);
+        Assert.True(victim.IsRemoved && box.IsRemoved);
+        host.Step(2);
+        Assert.Equal(5, journal.Count);
+    }
+
+    private sealed class ComponentKiller : Behaviour
+    {
+        public List<string> Journal = [];
+        public List<Component> Victims = [];
+
+        protected internal override void Update()
+        {
+            if (Victims.Count == 0) return;
+            Journal.Add("k.destroys");
+            foreach (var c in Victims) Engine.Destroy(c);
+            // Still there until the frame ends: found on its object, and the collider still hit.
+            Assert.All(Victims, c => Assert.Contains(c, c.Owner.Components));
+            var box = Victims.OfType<GlamWorks.Engine.Physics.BoxCollider>().Single();
+            Assert.True(box.Raycast(new GlamWorks.Engine.Physics.Ray(new System.Numerics.Vector3(0, 0, -10), System.Numerics.Vector3.UnitZ), 100f, out _));
+            Victims = [];
+        }
+    }
+
+    [Fact]
     public void Find_takes_the_exact_name_among_active_objects_only()
     {
         var host = new HeadlessHost();
@@ -239,6 +279,8 @@ public class FrameOrderTests
     {
         public bool BlocksInput => false;
         public bool Claims(System.Numerics.Vector2 screenPoint) => false;
+        public System.Numerics.Vector2? InterstitialCloseAt => null;
+        public Func<GlamWorks.Engine.Adverts.AdvertPromotion?>? Promotions { get; set; }
         public void Initialize() { }
         public void HideBanner() { }
         public void ShowBanner(GlamWorks.Engine.Adverts.BannerPosition position, GlamWorks.Engine.Adverts.BannerSize size) { }
@@ -271,7 +313,7 @@ public class FrameOrderTests
                 return [Camera(e), probe, zone, doomed];
             },
         };
-        var engine = new GameEngine(new EngineServices { Scenes = scenes, AudioOutput = new JournalAudio(journal), Advertising = new JournalAdverts(journal) });
+        var engine = new GameEngine(new EngineServices { Scenes = scenes, AudioOutput = new JournalAudio(journal), Advertising = _ => new JournalAdverts(journal) });
         engine.Scenes.SceneStarted += name => journal.Add("1 load " + name);
         engine.Scenes.LoadNow("Empty");
 

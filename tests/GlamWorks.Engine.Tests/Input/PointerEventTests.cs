@@ -1,4 +1,5 @@
 using System.Numerics;
+using GlamWorks.Engine.Adverts;
 using GlamWorks.Engine.Core;
 using GlamWorks.Testing;
 using GlamWorks.Engine.Input;
@@ -21,7 +22,7 @@ public class PointerEventTests
 {
     private sealed class World
     {
-        public readonly HeadlessHost Host = new();
+        public readonly HeadlessHost Host = new(adverts: _ => new CardAdverts());
         public readonly List<string> Journal = [];
 
         public World() => Host.Engine.CreateObject("Camera").Add(new Camera { HalfHeight = 3f }).Owner.LocalPosition = new Vector3(0f, 0f, -10f);
@@ -159,7 +160,7 @@ public class PointerEventTests
         var w = new World();
         var o = w.Add("Button", Vector3.Zero);
         var at = new Vector2(0f, 0f);
-        var ads = w.Host.HouseAdverts!;
+        var ads = (CardAdverts)w.Host.Engine.Adverts;
 
         // Held when the advert comes up: the hold ends there (no drag under the card), and nothing after.
         w.Host.PointerDown(at);
@@ -185,5 +186,21 @@ public class PointerEventTests
         w.Journal.Clear();
         w.Host.Tap(o);
         Assert.Equal(["Button.down", "Button.up"], w.Journal);
+    }
+
+    /// <summary>An interstitial that is up from its showing until a call closes it, over the whole screen.</summary>
+    private sealed class CardAdverts : IAdvertising
+    {
+        public bool BlocksInput { get; private set; }
+        public Vector2? InterstitialCloseAt => BlocksInput ? Vector2.Zero : null;
+        public Func<AdvertPromotion?>? Promotions { get; set; }
+        public void Initialize() { }
+        public void HideBanner() { }
+        public void ShowBanner(BannerPosition position, BannerSize size) { }
+        public void ShowInterstitial(Action? onClosed = null) => BlocksInput = true;
+        public void Close() => BlocksInput = false;
+        public bool Claims(Vector2 screenPoint) => false;
+        public void Update(float realDeltaTime) { }
+        public void Draw(in GlamWorks.Engine.Rendering.CameraView view, List<GlamWorks.Engine.Rendering.DrawCommand> into) { }
     }
 }

@@ -148,12 +148,21 @@ public class TriggerEntryTests
     /// </summary>
     [Theory]
     [InlineData(Reaction.DisableOwnCollider, "T<A")]
-    [InlineData(Reaction.DestroyOwnCollider, "T<A")]
     [InlineData(Reaction.DeactivateSelf, "T<A")]
     [InlineData(Reaction.DisableOthersCollider, "T<A,A<T")]
-    [InlineData(Reaction.DestroyOthersCollider, "T<A,A<T")]
     [InlineData(Reaction.DeactivateOther, "T<A,A<T")]
-    public void A_callback_that_switches_a_collider_off_mid_delivery_leaves_no_stale_reports(Reaction reaction, string expected)
+    public void A_callback_that_switches_a_collider_off_mid_delivery_leaves_no_stale_reports(Reaction reaction, string expected) =>
+        Assert.Equal(expected, ReactToA(reaction));
+
+    /// <summary>A destroy waits for the frame's end, as an object's does: until then the collider hears and is heard.</summary>
+    [Theory]
+    [InlineData(Reaction.DestroyOwnCollider)]
+    [InlineData(Reaction.DestroyOthersCollider)]
+    public void A_collider_destroyed_mid_delivery_takes_part_to_the_frames_end_and_then_in_nothing(Reaction reaction) =>
+        Assert.Equal("T<A,A<T,T<B,B<T", ReactToA(reaction));
+
+    /// <summary>The entries of the frame in which T meets A and B; later frames must report nothing.</summary>
+    private static string ReactToA(Reaction reaction)
     {
         var w = new World();
         var (trigger, triggerCollider, triggerLog) = w.Add("T", 0f, trigger: true);
@@ -178,8 +187,9 @@ public class TriggerEntryTests
         w.Host.Engine.FindByPath("A")!.LocalPosition = new Vector3(0.5f, 0f, 0f);
         b.LocalPosition = new Vector3(-0.5f, 0f, 0f);
 
-        Assert.Equal(expected, string.Join(",", w.Step()));
+        var entries = string.Join(",", w.Step());
         Assert.Empty(w.Step(5));
         Assert.Equal(1, reacted);
+        return entries;
     }
 }

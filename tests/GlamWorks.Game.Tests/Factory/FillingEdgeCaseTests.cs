@@ -111,7 +111,7 @@ public sealed class FillingEdgeCaseTests
         w.Engine.Messages.Send(w["Station"], message);
         w.Run(1.5f);
 
-        Assert.Contains(w.Log, line => line.Contains("no control of this scene has been pressed"));
+        Assert.Contains(w.Log, line => line.Contains("no control has been pressed"));
         Assert.Contains(handShown, w.HandsShown());
         Assert.DoesNotContain(w.Engine.Tweens.Recorded!, r => r.Kind == TweenKind.RotateBy);
         Assert.Equal(["Line1/Handle"], w.ControlsUsable());

@@ -1,3 +1,4 @@
+using GlamWorks.Game.Flow;
 using GlamWorks.Engine.Tweening;
 using GlamWorks.Testing;
 using static GlamWorks.Game.Tests.Factory.LipstickMachine;
@@ -60,6 +61,29 @@ public sealed class LipstickEdgeCaseTests
         Assert.False(w.GearTurning());
         Assert.Empty(w.RunEvents());
         Assert.Contains(w.Log, l => l.Contains("\"Hand18\"", StringComparison.Ordinal));
+    }
+
+    // The shared record still names the pressing room's last control, destroyed with its scene.
+    [Fact]
+    public void Run_by_a_message_after_the_pressing_room_it_stops_at_the_old_scenes_control()
+    {
+        var w = new PressingRoom(0.02f, strict: false);
+        w.PlaySteps(PressingRoom.Controls.Length);
+        w.StepUntil(() => w.Usable("NextButton"), "the pressing room's Next button");
+        w.Host.Tap(w["NextButton"]);
+        w.StepUntil(() => w.SceneName == SceneName, "the lipstick machine");
+        var stale = GameManager.Instance.gm;
+        Assert.True(stale is { IsDestroyed: true }, "the record names a control of the pressing room");
+
+        w.Engine.Messages.Send(w[Director], "LipStickWork");
+        w.Run(21f);
+
+        Assert.False(w.Shown("Hand18")); // the step before it keeps its effect
+        Assert.True(w.ButtonOn("StartButton"));
+        Assert.False(w.GearTurning());
+        Assert.Empty(w.RunEvents());
+        Assert.False(w.Shown("NextButton"));
+        Assert.Contains(w.Log, l => l.Contains($"the last pressed control \"{stale!.Path}\" belongs to a scene that is gone", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -4,7 +4,7 @@ using GlamWorks.Testing;
 namespace GlamWorks.Game.Tests.Factory;
 
 /// <summary>The pressing room's controls and hands by path.</summary>
-public sealed class PressingRoom(float frameTime) : SceneFixture(Scene, frameTime, Hands, Controls)
+public sealed class PressingRoom(float frameTime, bool strict = true) : SceneFixture(Scene, frameTime, Hands, Controls, strict)
 {
     public const string Scene = "07PressingMachines";
 

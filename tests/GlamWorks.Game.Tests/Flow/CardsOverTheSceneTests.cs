@@ -1,10 +1,10 @@
 using System.Numerics;
-using GlamWorks.Engine.Adverts;
 using GlamWorks.Engine.Core;
 using GlamWorks.Engine.Physics;
 using GlamWorks.Game.Flow;
 using GlamWorks.Game.Input;
 using GlamWorks.Game.Tests.Factory;
+using GlamWorks.Game.Adverts;
 using GlamWorks.Testing;
 
 namespace GlamWorks.Game.Tests.Flow;

@@ -1,5 +1,6 @@
-using GlamWorks.Engine.Adverts;
 using GlamWorks.Engine.Platform;
+using GlamWorks.Game.Adverts;
+using GlamWorks.Testing;
 
 namespace GlamWorks.Game.Tests.Flow;
 

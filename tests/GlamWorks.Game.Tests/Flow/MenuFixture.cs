@@ -5,6 +5,7 @@ using GlamWorks.Engine.Platform;
 using GlamWorks.Engine.Rendering;
 using GlamWorks.Engine.Scenes;
 using GlamWorks.Game.Flow;
+using GlamWorks.Game.Tests.Support;
 
 namespace GlamWorks.Game.Tests.Flow;
 

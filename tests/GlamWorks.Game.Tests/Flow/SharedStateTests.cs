@@ -135,6 +135,22 @@ public sealed class GameRecordTests : IDisposable
         Assert.Same(pressed, GameManager.Instance.gm);
         Assert.True(pressed!.IsDestroyed);
     }
+
+    [Fact]
+    public void A_handler_asking_for_the_pressed_control_is_stopped_when_there_is_none_or_it_went_with_its_scene()
+    {
+        Assert.Equal("no control has been pressed", Assert.Throws<InvalidOperationException>(() => GameManager.Instance.LastPressed()).Message);
+        _w.Host.Load("A");
+        _w.Host.Step();
+        _w.Host.Tap(new Vector2(3f, 0f));
+        _w.Host.Run(0.2f);
+        var pressed = GameManager.Instance.LastPressed();
+        Assert.Equal("Plain", pressed.Name);
+
+        _w.Host.Load("B");
+        var stopped = Assert.Throws<InvalidOperationException>(() => GameManager.Instance.LastPressed());
+        Assert.Equal($"the last pressed control \"{pressed.Path}\" belongs to a scene that is gone", stopped.Message);
+    }
 }
 
 public sealed class UnlockLevelTests : IDisposable

@@ -8,7 +8,7 @@ public class RoundWatcherTests
     private static (HeadlessHost Host, RoundWatcher Watcher, StringWriter Out) Make(float stall = 60f)
     {
         var scenes = new CodeScenes().Add("Menu", _ => []).Add("Mixing", _ => []).Add("Filling", _ => []);
-        var host = new HeadlessHost(scenes) { FrameTime = 0.5f };
+        var host = new HeadlessHost(scenes, adverts: HostAdverts.House) { FrameTime = 0.5f };
         var output = new StringWriter();
         var watcher = new RoundWatcher(host.Engine, output, stall);
         return (host, watcher, output);

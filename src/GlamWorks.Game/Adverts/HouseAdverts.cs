@@ -1,41 +1,9 @@
 using System.Numerics;
+using GlamWorks.Engine.Adverts;
 using GlamWorks.Engine.Core;
 using GlamWorks.Engine.Rendering;
 
-namespace GlamWorks.Engine.Adverts;
-
-public enum BannerPosition : byte { Bottom, Top }
-
-public enum BannerSize : byte
-{
-    /// <summary>Adaptive width: as wide as the screen allows.</summary>
-    Smart,
-    Standard,
-}
-
-/// <summary>The advertising package: the game calls it and never learns whether an advert was shown.</summary>
-public interface IAdvertising
-{
-    void Initialize();
-    void HideBanner();
-    void ShowBanner(BannerPosition position, BannerSize size);
-    void ShowInterstitial(Action? onClosed = null);
-
-    /// <summary>While true the game's pointer input is held back (an interstitial is up).</summary>
-    bool BlocksInput { get; }
-
-    /// <summary>A press at this screen point is the advert's own (on the banner): the scene does not see it.</summary>
-    bool Claims(Vector2 screenPoint);
-
-    /// <summary>Called once a frame with real seconds.</summary>
-    void Update(float realDeltaTime);
-
-    /// <summary>Adds the advert's pictures on top of the frame.</summary>
-    void Draw(in CameraView view, List<DrawCommand> into);
-}
-
-/// <summary>A scene the house adverts invite the player back to: its picture, and how to open it.</summary>
-public sealed record AdvertPromotion(string Picture, Action Open);
+namespace GlamWorks.Game.Adverts;
 
 /// <summary>
 /// The desktop's adverts are the game's own: a banner strip along the bottom and an interstitial
@@ -61,7 +29,6 @@ public sealed class HouseAdverts(GameEngine engine) : IAdvertising
     private AdvertPromotion? _shownPromotion;
     private AdvertPromotion? _bannerPromotion;
 
-    /// <summary>Picks the scene to invite the player to, each time an advert is shown; null for none.</summary>
     public Func<AdvertPromotion?>? Promotions { get; set; }
 
     /// <summary>The player's setting; off hides everything and shows nothing new.</summary>
@@ -74,6 +41,8 @@ public sealed class HouseAdverts(GameEngine engine) : IAdvertising
     public int InterstitialsShown { get; private set; }
 
     public bool BlocksInput => InterstitialVisible;
+
+    public Vector2? InterstitialCloseAt => InterstitialVisible ? CloseButton.Centre : null;
 
     public void Initialize() => Initialized = true;
 

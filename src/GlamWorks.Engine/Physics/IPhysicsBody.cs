@@ -1,0 +1,4 @@
+namespace GlamWorks.Engine.Physics;
+
+/// <summary>A component the physics world keeps track of.</summary>
+internal interface IPhysicsBody;

@@ -1,0 +1,9 @@
+namespace GlamWorks.Engine.Tweening;
+
+public enum TweenKind : byte
+{
+    MoveTo,
+    ScaleTo,
+    RotateTo,
+    RotateBy,
+}
