@@ -29,7 +29,6 @@ public sealed class SceneFiles : ISceneProvider
         _types = new BehaviourTypes(behaviourAssemblies);
     }
 
-    /// <summary>The scenes folder.</summary>
     public string Folder { get; }
 
     /// <summary>
