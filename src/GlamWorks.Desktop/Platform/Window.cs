@@ -27,13 +27,18 @@ public sealed class Window : IDisposable
     private bool _mouseWasDown;
     private bool _tapReleasePending;
 
-    /// <exception cref="InvalidOperationException">There is no display (raylib would crash the process trying).</exception>
+    /// <exception cref="WindowUnavailableException">
+    /// There is no display, or it cannot give the window OpenGL (raylib would crash the process on the next call).
+    /// </exception>
     public Window(string title, int width = DefaultWidth, int height = DefaultHeight, bool fullscreen = false)
     {
-        if (!DisplayCheck.DisplayAvailable()) throw new InvalidOperationException(DisplayCheck.NoDisplayMessage);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (DisplayCheck.Problem() is { } problem) throw new WindowUnavailableException(problem);
+        // Its own complaint about a display without OpenGL would only repeat the line below.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException(DisplayCheck.NoOpenGlMessage);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetWindowMinSize(320, 180);
         // Esc belongs to the game (exit dialog, pause card), not to raylib's close.
         Raylib.SetExitKey(KeyboardKey.Null);
