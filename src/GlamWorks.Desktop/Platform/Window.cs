@@ -193,7 +193,9 @@ public sealed class Window : IDisposable
             var done = _screenshotDone;
             _screenshotPath = null;
             _screenshotDone = null;
-            var ok = SaveToPng(path, _screenshotWholeWindow);
+            bool ok;
+            try { ok = SaveToPng(path, _screenshotWholeWindow); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { ok = false; }
             done?.Invoke(path, ok);
         }
         Raylib.EndDrawing();
@@ -244,11 +246,36 @@ public sealed class Window : IDisposable
             Raylib.ImageCrop(ref image, new Rectangle(v.X * sx, v.Y * sy, v.Width * sx, v.Height * sy));
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (dir is not null) Directory.CreateDirectory(dir);
-            return Raylib.ExportImage(image, path);
+            // Encoded in memory and written whole, so a full disk is a failure and never a picture cut short.
+            WholeFile.Write(path, EncodePng(image));
+            return true;
         }
         finally
         {
             Raylib.UnloadImage(image);
+        }
+    }
+
+    private static unsafe byte[] EncodePng(Image image)
+    {
+        var size = 0;
+        var type = ".png"u8;
+        byte* data;
+        fixed (byte* t = type)
+        {
+            // raylib wants the file type as a C string.
+            Span<byte> name = stackalloc byte[type.Length + 1];
+            type.CopyTo(name);
+            fixed (byte* n = name) data = Raylib.ExportImageToMemory(image, (sbyte*)n, &size);
+        }
+        if (data == null || size <= 0) throw new IOException("the picture could not be encoded as PNG");
+        try
+        {
+            return new ReadOnlySpan<byte>(data, size).ToArray();
+        }
+        finally
+        {
+            Raylib.MemFree(data);
         }
     }
 
