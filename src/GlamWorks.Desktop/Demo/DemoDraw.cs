@@ -20,7 +20,17 @@ public static class DemoDraw
     {
         if (DisplayCheck.Require(Console.Error) is { } code) return code;
 
-        using var session = DesktopSession.Open(new DesktopSession.Options(options.SpritesRoot, options.FontPath, UseRasterCache: options.UseCache), log);
+        DesktopSession session;
+        try
+        {
+            session = DesktopSession.Open(new DesktopSession.Options(options.SpritesRoot, options.FontPath, UseRasterCache: options.UseCache), log);
+        }
+        catch (WindowUnavailableException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return DisplayCheck.NoDisplayExitCode;
+        }
+        using var _ = session;
         var (window, atlas, renderer, audio) = (session.Window, session.Atlas, session.Renderer, session.Audio);
         window.FirstFramePresented += t => log.Line($"demo: first frame presented {t.TotalMilliseconds:0} ms after process start");
         log.Line("demo: " + session.StartUpTimes);

@@ -28,10 +28,20 @@ public static class WindowRun
         var fullscreen = DisplaySettings.Stored(preferences);
         var font = Path.Combine(assets.Fonts, "Comfortaa-Bold.ttf");
         // The engine names a missing sprite once itself; the atlas need not say it again.
-        using var session = DesktopSession.Open(new DesktopSession.Options(assets.Sprites, File.Exists(font) ? font : null, fullscreen,
-            !options.NoRasterCache, ReportUnknownNames: false, FirstSprites: () => plan.Opening.GetAwaiter().GetResult() is { Start: { } start } opened
-                ? StartSceneSprites.For(assets.Scenes, opened.Files.BuildOrder, start)
-                : null), log);
+        DesktopSession session;
+        try
+        {
+            session = DesktopSession.Open(new DesktopSession.Options(assets.Sprites, File.Exists(font) ? font : null, fullscreen,
+                !options.NoRasterCache, ReportUnknownNames: false, FirstSprites: () => plan.Opening.GetAwaiter().GetResult() is { Start: { } start } opened
+                    ? StartSceneSprites.For(assets.Scenes, opened.Files.BuildOrder, start)
+                    : null), log);
+        }
+        catch (WindowUnavailableException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return plan.Stops() ? GameLauncher.BadScenesExitCode : DisplayCheck.NoDisplayExitCode;
+        }
+        using var _ = session;
         log.Line(session.StartUpTimes);
         // Nothing has been drawn yet: a broken start scene closes the window before it shows anything.
         if (plan.Stops()) return GameLauncher.BadScenesExitCode;

@@ -13,21 +13,28 @@ public static partial class DisplayCheck
     public const string NoDisplayMessage =
         "glamworks: no display found (DISPLAY is not set or cannot be opened); use --headless to run without a window";
 
+    public const string NoOpenGlMessage =
+        "glamworks: the display cannot give the window OpenGL (no GLX, or no OpenGL driver); use --headless to run without a window";
+
     /// <summary>True when a window can be opened. Elsewhere than Linux the system always has one.</summary>
-    public static bool DisplayAvailable()
+    public static bool DisplayAvailable() => Problem() is null;
+
+    /// <summary>The one line that says why no window can be opened here; null when one can.</summary>
+    public static string? Problem()
     {
-        if (!OperatingSystem.IsLinux()) return true;
+        if (!OperatingSystem.IsLinux()) return null;
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
-        if (string.IsNullOrEmpty(display) && string.IsNullOrEmpty(wayland)) return false;
+        if (string.IsNullOrEmpty(display) && string.IsNullOrEmpty(wayland)) return NoDisplayMessage;
         // Asked again by the window itself a moment later: a connection to the X server costs some
         // milliseconds of the start, so a display that answered once is taken at its word.
         var which = display + "|" + wayland;
-        if (which == _answered) return true;
-        // The window goes through X (XWayland on a Wayland desktop), so the connection must work.
-        if (!CanOpenX11Display()) return false;
+        if (which == _answered) return null;
+        // The window goes through X (XWayland on a Wayland desktop), so the connection must work,
+        // and raylib crashes inside its window creation when the server has no GLX.
+        if (X11Problem() is { } problem) return problem;
         _answered = which;
-        return true;
+        return null;
     }
 
     private static string? _answered;
@@ -35,24 +42,30 @@ public static partial class DisplayCheck
     /// <summary>Writes the one-line message and gives the exit code when there is no display; null when there is one.</summary>
     public static int? Require(TextWriter stderr)
     {
-        if (DisplayAvailable()) return null;
-        stderr.WriteLine(NoDisplayMessage);
+        if (Problem() is not { } problem) return null;
+        stderr.WriteLine(problem);
         return NoDisplayExitCode;
     }
 
-    private static bool CanOpenX11Display()
+    private static string? X11Problem()
     {
         try
         {
             var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero) return false;
-            XCloseDisplay(display);
-            return true;
+            if (display == IntPtr.Zero) return NoDisplayMessage;
+            try
+            {
+                return XQueryExtension(display, "GLX", out _, out _, out _) != 0 ? null : NoOpenGlMessage;
+            }
+            finally
+            {
+                XCloseDisplay(display);
+            }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             // No libX11 on the machine: nothing could open a window anyway.
-            return false;
+            return NoDisplayMessage;
         }
     }
 
@@ -61,4 +74,7 @@ public static partial class DisplayCheck
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int XQueryExtension(IntPtr display, string name, out int majorOpcode, out int firstEvent, out int firstError);
 }

@@ -27,13 +27,18 @@ public sealed class Window : IDisposable
     private bool _mouseWasDown;
     private bool _tapReleasePending;
 
-    /// <exception cref="InvalidOperationException">There is no display (raylib would crash the process trying).</exception>
+    /// <exception cref="WindowUnavailableException">
+    /// There is no display, or it cannot give the window OpenGL (raylib would crash the process on the next call).
+    /// </exception>
     public Window(string title, int width = DefaultWidth, int height = DefaultHeight, bool fullscreen = false)
     {
-        if (!DisplayCheck.DisplayAvailable()) throw new InvalidOperationException(DisplayCheck.NoDisplayMessage);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (DisplayCheck.Problem() is { } problem) throw new WindowUnavailableException(problem);
+        // Its own complaint about a display without OpenGL would only repeat the line below.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException(DisplayCheck.NoOpenGlMessage);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetWindowMinSize(320, 180);
         // Esc belongs to the game (exit dialog, pause card), not to raylib's close.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -188,7 +193,9 @@ public sealed class Window : IDisposable
             var done = _screenshotDone;
             _screenshotPath = null;
             _screenshotDone = null;
-            var ok = SaveToPng(path, _screenshotWholeWindow);
+            bool ok;
+            try { ok = SaveToPng(path, _screenshotWholeWindow); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { ok = false; }
             done?.Invoke(path, ok);
         }
         Raylib.EndDrawing();
@@ -239,11 +246,36 @@ public sealed class Window : IDisposable
             Raylib.ImageCrop(ref image, new Rectangle(v.X * sx, v.Y * sy, v.Width * sx, v.Height * sy));
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (dir is not null) Directory.CreateDirectory(dir);
-            return Raylib.ExportImage(image, path);
+            // Encoded in memory and written whole, so a full disk is a failure and never a picture cut short.
+            WholeFile.Write(path, EncodePng(image));
+            return true;
         }
         finally
         {
             Raylib.UnloadImage(image);
+        }
+    }
+
+    private static unsafe byte[] EncodePng(Image image)
+    {
+        var size = 0;
+        var type = ".png"u8;
+        byte* data;
+        fixed (byte* t = type)
+        {
+            // raylib wants the file type as a C string.
+            Span<byte> name = stackalloc byte[type.Length + 1];
+            type.CopyTo(name);
+            fixed (byte* n = name) data = Raylib.ExportImageToMemory(image, (sbyte*)n, &size);
+        }
+        if (data == null || size <= 0) throw new IOException("the picture could not be encoded as PNG");
+        try
+        {
+            return new ReadOnlySpan<byte>(data, size).ToArray();
+        }
+        finally
+        {
+            Raylib.MemFree(data);
         }
     }
 

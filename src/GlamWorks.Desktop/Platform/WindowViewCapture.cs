@@ -43,17 +43,14 @@ public sealed class WindowViewCapture : IViewCapture
         {
             return new ViewCaptureResult(path, false, $"the folder {folder} cannot be made ({e.Message})");
         }
-        bool saved;
         try
         {
-            saved = window.SaveToPng(path, wholeWindow: false);
+            window.SaveToPng(path, wholeWindow: false);
+            return new ViewCaptureResult(path, true, null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            saved = false;
+            return new ViewCaptureResult(path, false, $"{path} cannot be written ({e.Message})");
         }
-        return saved && File.Exists(path)
-            ? new ViewCaptureResult(path, true, null)
-            : new ViewCaptureResult(path, false, $"the folder {folder} cannot be written");
     }
 }

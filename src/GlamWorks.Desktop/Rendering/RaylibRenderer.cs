@@ -31,6 +31,7 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
     private bool _ownsFont;
     private int _fontSize;
     private readonly string? _fontPath;
+    private readonly bool _fontDamaged;
     private readonly Dictionary<string, byte[]> _utf8 = new(StringComparer.Ordinal);
 
     // This frame's mapping.
@@ -46,6 +47,12 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
         _window = window;
         _atlas = atlas;
         _log = log;
+        if (fontPath is not null && File.Exists(fontPath) && FontFile.Problem(fontPath) is { } problem)
+        {
+            // raylib's loader would crash on it; a damaged font is as good as none.
+            _log.Line($"font: {fontPath} is damaged ({problem}); text uses raylib's built-in font");
+            _fontDamaged = true;
+        }
         _fontPath = fontPath;
         LoadFont(FontBaseSize);
     }
@@ -55,7 +62,7 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
     private void LoadFont(int size)
     {
         var fontPath = _fontPath;
-        if (fontPath is not null && File.Exists(fontPath))
+        if (!_fontDamaged && fontPath is not null && File.Exists(fontPath))
         {
             // Printable ASCII covers every word the game shows.
             var codepoints = Enumerable.Range(32, 95).ToArray();
@@ -73,7 +80,7 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
             }
             _log.Line($"font: cannot load {fontPath}; text uses raylib's built-in font");
         }
-        else
+        else if (!_fontDamaged)
         {
             _log.Line($"font: missing {fontPath ?? "(none given)"}; text uses raylib's built-in font");
         }

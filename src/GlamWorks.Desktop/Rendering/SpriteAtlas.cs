@@ -27,6 +27,12 @@ public sealed class SpriteAtlas
 
     public const float MinScale = 0.25f, MaxScale = 4f;
 
+    /// <summary>
+    /// The most texture every sprite of the game may take at once. Memory would otherwise grow with the
+    /// square of the window: past this the sprites are drawn from smaller pixels, scaled up on the GPU.
+    /// </summary>
+    public const long TextureBudgetBytes = 320L * 1024 * 1024;
+
     private readonly string _spritesRoot;
     private readonly SvgRasterizer _rasterizer;
     private readonly RasterCache? _cache;
@@ -40,6 +46,7 @@ public sealed class SpriteAtlas
     private readonly HashSet<string> _later = new(StringComparer.Ordinal);
     private float _pendingScale;
     private double _pendingSince;
+    private readonly Lazy<float> _budgetScale;
 
     public SpriteAtlas(string spritesRoot, SvgRasterizer rasterizer, RasterCache? cache, ILog log, int pageSize = 2048, int padding = 2)
     {
@@ -49,7 +56,22 @@ public sealed class SpriteAtlas
         _log = log;
         _pageSize = pageSize;
         _padding = padding;
+        _budgetScale = new Lazy<float>(() => BudgetScale(FindSprites(spritesRoot).Select(f => Engine.Rendering.SpriteCatalog.ReadSize(f.Path))), LazyThreadSafetyMode.ExecutionAndPublication);
     }
+
+    /// <summary>The largest raster scale at which sprites of these natural sizes fit <see cref="TextureBudgetBytes"/>.</summary>
+    public static float BudgetScale(IEnumerable<System.Numerics.Vector2?> naturalSizes)
+    {
+        double area = 0;
+        foreach (var size in naturalSizes)
+            if (size is { } s) area += (double)s.X * s.Y;
+        // Packing leaves gaps between sprites on a page: a fifth more than their own area.
+        var bytesAtOne = area * 4 * 1.2;
+        return bytesAtOne <= 0 ? MaxScale : (float)Math.Min(MaxScale, Math.Sqrt(TextureBudgetBytes / bytesAtOne));
+    }
+
+    /// <summary>The scale sprites are rasterised at for a view scale: the window's, within the texture budget.</summary>
+    public float RasterScaleFor(float viewScale) => Math.Min(ClampScale(viewScale), _budgetScale.Value);
 
     public IReadOnlyList<AtlasPage> Pages { get; private set; } = [];
 
@@ -152,7 +174,7 @@ public sealed class SpriteAtlas
         }
         if (_building is not null) return false;
 
-        viewScale = ClampScale(viewScale);
+        viewScale = RasterScaleFor(viewScale);
         if (RasterScale > 0f && MathF.Abs(viewScale / RasterScale - 1f) <= RescaleThreshold)
         {
             _pendingScale = 0f;
@@ -235,7 +257,7 @@ public sealed class SpriteAtlas
     private BuildResult Compute(List<(string Name, string Path)> files, float scale, int threads, bool extends)
     {
         var started = Stopwatch.GetTimestamp();
-        scale = MathF.Round(ClampScale(scale), 3);
+        scale = MathF.Round(RasterScaleFor(scale), 3);
         var images = new RasterImage[files.Count + (extends ? 0 : 1)];
         var hits = 0;
 

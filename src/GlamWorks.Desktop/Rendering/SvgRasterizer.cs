@@ -47,12 +47,17 @@ public sealed class SvgRasterizer : IDisposable
     public SvgRasterizer(ILog log, string? fontPath)
     {
         _log = log;
-        if (fontPath is not null && File.Exists(fontPath))
+        if (fontPath is not null && File.Exists(fontPath) && new FileInfo(fontPath).Length <= FontFile.MaxBytes)
         {
             try
             {
-                FontFingerprint = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(fontPath)))[..16];
-                _fontPath = fontPath;
+                var bytes = File.ReadAllBytes(fontPath);
+                // A damaged font is left out quietly: the window's text falls back too, and says so once.
+                if (FontFile.Problem(bytes) is null)
+                {
+                    FontFingerprint = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(bytes))[..16];
+                    _fontPath = fontPath;
+                }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -8,6 +8,8 @@ namespace GlamWorks.Engine.Platform;
 /// atomically at every change, with the previous good file kept beside it as ".bak". A file that is damaged
 /// (unreadable values, empty, without the level, or cut short before its end line) is moved aside, never
 /// overwritten, and the previous good file is read instead; so damage costs at most the last change.
+/// Another copy of the game may share the file: a level it stored since this one last looked is kept
+/// if it is higher, so neither copy's progress is lost. Nothing is ever written through a link.
 /// </summary>
 public sealed class FilePreferences : IPreferences
 {
@@ -15,12 +17,17 @@ public sealed class FilePreferences : IPreferences
     private const string EndLine = "# end";
     private const string LevelKey = "level";
 
+    /// <summary>A few dozen short lines fill a file; anything far larger is damage, and is never read whole.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
     private static readonly UTF8Encoding NoByteOrderMark = new(encoderShouldEmitUTF8Identifier: false);
 
     private readonly string _path;
     private readonly ILog _log;
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private bool _fileIsGood;
+    // The level the file held when this copy last read or wrote it: a different one there now was another copy's.
+    private int? _levelOnDisk;
 
     public FilePreferences(string path, ILog log)
     {
@@ -61,6 +68,7 @@ public sealed class FilePreferences : IPreferences
         {
             foreach (var (k, v) in values) _values[k] = v;
             _fileIsGood = true;
+            _levelOnDisk = values[LevelKey];
             return;
         }
         var aside = _path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
@@ -78,7 +86,18 @@ public sealed class FilePreferences : IPreferences
     private static (Dictionary<string, int>? Values, string? Fault) Read(string path)
     {
         string text;
-        try { text = File.ReadAllText(path, Encoding.UTF8); }
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            // Read one byte past the limit, never more: the length a file claims is not to be trusted (a device, a sparse file).
+            var buffer = new byte[MaxFileBytes + 1];
+            var length = 0;
+            for (int n; length < buffer.Length && (n = stream.Read(buffer, length, buffer.Length - length)) > 0;) length += n;
+            if (length > MaxFileBytes)
+                return (null, $"is larger than {MaxFileBytes / 1024} KB ({(stream.CanSeek ? stream.Length.ToString("N0", CultureInfo.InvariantCulture) + " bytes" : "endless")}), far more than preferences hold");
+            var bom = length >= 3 && buffer[0] == 0xEF && buffer[1] == 0xBB && buffer[2] == 0xBF ? 3 : 0;
+            text = Encoding.UTF8.GetString(buffer, bom, length - bom);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return (null, $"cannot be read ({e.Message})"); }
         var lines = text.Split('\n');
         if (text.Trim().Length == 0) return (null, "is empty");
@@ -107,24 +126,55 @@ public sealed class FilePreferences : IPreferences
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
+            KeepOtherCopysLevel();
             var text = new StringBuilder(Header).Append('\n');
             foreach (var (k, v) in _values.OrderBy(p => p.Key, StringComparer.Ordinal))
                 text.Append(k).Append('=').Append(v.ToString(CultureInfo.InvariantCulture)).Append('\n');
             text.Append(EndLine).Append('\n');
             var temp = _path + ".tmp";
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            WriteNew(temp, NoByteOrderMark.GetBytes(text.ToString()));
+            // The file being replaced was good: it becomes the one to fall back on. Copied by way of a
+            // file of its own and renamed into place, so a link where the previous good file goes is
+            // replaced, never written through.
+            if (_fileIsGood && File.Exists(_path) && ReadSmall(_path) is { } previous)
             {
-                stream.Write(NoByteOrderMark.GetBytes(text.ToString()));
-                stream.Flush(flushToDisk: true);
+                var backupTemp = BackupPath + ".tmp";
+                WriteNew(backupTemp, previous);
+                File.Move(backupTemp, BackupPath, overwrite: true);
             }
-            // The file being replaced was good: it becomes the one to fall back on.
-            if (_fileIsGood && File.Exists(_path)) File.Copy(_path, BackupPath, overwrite: true);
             File.Move(temp, _path, overwrite: true);
             _fileIsGood = true;
+            _levelOnDisk = _values.TryGetValue(LevelKey, out var level) ? level : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Line($"preferences: cannot write {_path} ({e.Message}); the change lasts until the game closes");
         }
+    }
+
+    /// <summary>
+    /// A level another copy of the game stored since this one last read or wrote the file is not
+    /// written over with a lower one. This copy's own lower level (a replay within one run) still stands.
+    /// </summary>
+    private void KeepOtherCopysLevel()
+    {
+        if (!File.Exists(_path)) return;
+        if (Read(_path).Values?.GetValueOrDefault(LevelKey) is not { } onDisk || onDisk == _levelOnDisk) return;
+        if (!_values.TryGetValue(LevelKey, out var mine) || onDisk > mine) _values[LevelKey] = onDisk;
+    }
+
+    /// <summary>Writes a file that did not exist a moment ago: whatever was at its place (a leftover, a link) goes first, unfollowed.</summary>
+    private static void WriteNew(string path, byte[] bytes)
+    {
+        File.Delete(path);
+        using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        stream.Write(bytes);
+        stream.Flush(flushToDisk: true);
+    }
+
+    private static byte[]? ReadSmall(string path)
+    {
+        var info = new FileInfo(path);
+        return info.Length <= MaxFileBytes ? File.ReadAllBytes(path) : null;
     }
 }

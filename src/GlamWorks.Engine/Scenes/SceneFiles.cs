@@ -138,14 +138,27 @@ public sealed class SceneFiles : ISceneProvider
     internal static YamlNode? ParseFile(string path, SceneFaults faults)
     {
         string text;
-        try { text = File.ReadAllText(path); }
+        try
+        {
+            if (new FileInfo(path).Length > SceneParseLimits.MaxFileBytes)
+            {
+                faults.AddForFile($"is larger than {SceneParseLimits.MaxFileBytes / (1024 * 1024)} MB, far more than a scene holds");
+                return null;
+            }
+            text = File.ReadAllText(path);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             faults.AddForFile($"cannot be read ({e.Message})");
             return null;
         }
         var stream = new YamlStream();
-        try { stream.Load(new StringReader(text)); }
+        try { stream.Load(new SceneParseLimits(new Parser(new StringReader(text)))); }
+        catch (SceneParseLimitException e)
+        {
+            faults.Add(e.At, e.Message);
+            return null;
+        }
         catch (YamlException e)
         {
             faults.Add(e.Start, "malformed YAML: " + e.Message);

@@ -123,4 +123,91 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal(1, new FilePreferences(File1, log).GetInt("sound", 1));
         Assert.Contains("has no level line", Assert.Single(log.Lines));
     }
+
+    [Theory]
+    [InlineData("sparse, 1.2 GB", 1_200_000_000L)]
+    [InlineData("lines of real values, just over the limit", -1L)]
+    public void A_huge_file_is_damage_and_is_not_read_whole(string how, long sparseLength)
+    {
+        var log = new MemoryLog();
+        new FilePreferences(File1, log).SetInt("level", 5);
+        new FilePreferences(File1, log).SetInt("level", 6); // 5 is now the previous good file
+        using (var stream = new FileStream(File1, FileMode.Create))
+        {
+            if (sparseLength > 0) stream.SetLength(sparseLength);
+            else
+                for (var i = 0; stream.Length <= FilePreferences.MaxFileBytes; i++) stream.Write(System.Text.Encoding.ASCII.GetBytes($"key{i}=1\n"));
+        }
+        var memoryBefore = GC.GetAllocatedBytesForCurrentThread();
+
+        var again = new FilePreferences(File1, log);
+        Assert.Equal(5, again.GetInt("level"));
+        Assert.Contains("larger than", Assert.Single(log.Lines));
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - memoryBefore, 0, 4 * FilePreferences.MaxFileBytes);
+        Assert.Single(Directory.GetFiles(Path.GetDirectoryName(File1)!, "preferences.txt.corrupt-*"));
+        Assert.Equal(5, new FilePreferences(File1, log).GetInt("level"));
+        _ = how;
+    }
+
+    [Theory]
+    [InlineData(".bak")]
+    [InlineData(".tmp")]
+    [InlineData(".bak.tmp")]
+    public void A_link_beside_the_file_is_replaced_never_written_through(string suffix)
+    {
+        var log = new MemoryLog();
+        new FilePreferences(File1, log).SetInt("level", 3);
+        var outside = Path.Combine(_dir, "someone-elses-file.txt");
+        File.WriteAllText(outside, "keep me");
+        File.Delete(File1 + suffix);
+        File.CreateSymbolicLink(File1 + suffix, outside);
+
+        var prefs = new FilePreferences(File1, log);
+        prefs.SetInt("level", 4);
+        prefs.SetInt("level", 5);
+
+        Assert.Equal("keep me", File.ReadAllText(outside));
+        Assert.Equal(5, new FilePreferences(File1, log).GetInt("level"));
+        if (File.Exists(File1 + suffix)) Assert.Null(new FileInfo(File1 + suffix).LinkTarget);
+        Assert.Empty(log.Lines);
+    }
+
+    // Two copies of the game open at once, each raising the level as it plays (never lowering its
+    // own), in turn: whichever writes last, the stored level is the highest either has reached.
+    [Theory]
+    [InlineData("B5 A2 B6 A3 A4 B7 A8")]
+    [InlineData("A1 B5 A2")] // the menu's copy reaches the filling station after the other reached the kit factory
+    [InlineData("A9 B1 B2 A9")]
+    [InlineData("B3 B4 A1 A2 A3 B5 A4 A6")]
+    public void Two_copies_writing_in_turn_never_lower_the_stored_level(string turns)
+    {
+        var log = new MemoryLog();
+        var copies = new Dictionary<char, FilePreferences> { ['A'] = new(File1, log), ['B'] = new(File1, log) };
+        var highest = 0;
+        foreach (var turn in turns.Split(' '))
+        {
+            var copy = copies[turn[0]];
+            var level = turn[1] - '0';
+            if (level > copy.GetInt("level")) copy.SetInt("level", level);
+            highest = Math.Max(highest, level);
+            Assert.Equal(highest, new FilePreferences(File1, log).GetInt("level"));
+        }
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void Within_one_copy_a_lower_level_is_still_written_as_given()
+    {
+        var other = new FilePreferences(File1, new MemoryLog());
+        other.SetInt("level", 4);
+        var prefs = new FilePreferences(File1, new MemoryLog());
+        prefs.SetInt("level", 6);
+        prefs.SetInt("level", 2);
+        Assert.Equal(2, new FilePreferences(File1, new MemoryLog()).GetInt("level"));
+        prefs.SetInt("level", 7);
+        // ...but the other copy, which last saw 4, does not lower what this one wrote since.
+        other.SetInt("level", 5);
+        Assert.Equal(7, new FilePreferences(File1, new MemoryLog()).GetInt("level"));
+        Assert.Equal(7, other.GetInt("level"));
+    }
 }

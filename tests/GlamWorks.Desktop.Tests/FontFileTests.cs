@@ -1,0 +1,76 @@
+using GlamWorks.Desktop.Rendering;
+
+namespace GlamWorks.Desktop.Tests;
+
+public class FontFileTests
+{
+    [Fact]
+    public void The_games_font_is_whole()
+    {
+        var font = Fixtures.Font();
+        Assert.NotNull(font);
+        Assert.Null(FontFile.Problem(font));
+    }
+
+    public enum Damage { FirstHalf, FirstTenth, Garbage, Empty, GlyphOffsetsPastTheEnd, DirectoryCountTooLarge }
+
+    [Theory]
+    [InlineData(Damage.FirstHalf)]
+    [InlineData(Damage.FirstTenth)]
+    [InlineData(Damage.Garbage)]
+    [InlineData(Damage.Empty)]
+    [InlineData(Damage.GlyphOffsetsPastTheEnd)]
+    [InlineData(Damage.DirectoryCountTooLarge)]
+    public void A_damaged_font_is_named_as_such(Damage damage)
+    {
+        var path = Fixtures.Font();
+        Assert.NotNull(path);
+        var good = File.ReadAllBytes(path);
+        var bytes = damage switch
+        {
+            Damage.FirstHalf => good[..(good.Length / 2)],
+            Damage.FirstTenth => good[..(good.Length / 10)],
+            Damage.Garbage => Garbage(good.Length),
+            Damage.Empty => [],
+            Damage.GlyphOffsetsPastTheEnd => Overwritten(good, "loca", 0xFF),
+            Damage.DirectoryCountTooLarge => WithTableCount(good, 0xFFFF),
+            _ => throw new ArgumentOutOfRangeException(nameof(damage)),
+        };
+        Assert.NotNull(FontFile.Problem(bytes));
+        using var dir = new TempDir();
+        var file = Path.Combine(dir.Path, "font.ttf");
+        File.WriteAllBytes(file, bytes);
+        Assert.NotNull(FontFile.Problem(file));
+    }
+
+    private static byte[] Garbage(int length)
+    {
+        var bytes = new byte[length];
+        new Random(7).NextBytes(bytes);
+        return bytes;
+    }
+
+    private static byte[] WithTableCount(byte[] good, ushort count)
+    {
+        var bytes = (byte[])good.Clone();
+        bytes[4] = (byte)(count >> 8);
+        bytes[5] = (byte)count;
+        return bytes;
+    }
+
+    // Fills one table with a byte: the directory still points at it, its contents are nonsense.
+    private static byte[] Overwritten(byte[] good, string tag, byte fill)
+    {
+        var bytes = (byte[])good.Clone();
+        int count = bytes[4] << 8 | bytes[5];
+        for (var i = 0; i < count; i++)
+        {
+            var at = 12 + i * 16;
+            if (System.Text.Encoding.ASCII.GetString(bytes, at, 4) != tag) continue;
+            var offset = bytes[at + 8] << 24 | bytes[at + 9] << 16 | bytes[at + 10] << 8 | bytes[at + 11];
+            var length = bytes[at + 12] << 24 | bytes[at + 13] << 16 | bytes[at + 14] << 8 | bytes[at + 15];
+            Array.Fill(bytes, fill, offset, length);
+        }
+        return bytes;
+    }
+}
