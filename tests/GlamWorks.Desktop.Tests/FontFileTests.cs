@@ -1,3 +1,4 @@
+using GlamWorks.Testing;
 using GlamWorks.Desktop.Rendering;
 
 namespace GlamWorks.Desktop.Tests;
@@ -37,7 +38,7 @@ public class FontFileTests
             _ => throw new ArgumentOutOfRangeException(nameof(damage)),
         };
         Assert.NotNull(FontFile.Problem(bytes));
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var file = Path.Combine(dir.Path, "font.ttf");
         File.WriteAllBytes(file, bytes);
         Assert.NotNull(FontFile.Problem(file));

@@ -157,7 +157,7 @@ public sealed class PreferencesTests : IDisposable
     {
         var log = new MemoryLog();
         new FilePreferences(File1, log).SetInt("level", 3);
-        var outside = Path.Combine(_dir, "someone-elses-file.txt");
+        var outside = _dir["someone-elses-file.txt"];
         File.WriteAllText(outside, "keep me");
         File.Delete(File1 + suffix);
         File.CreateSymbolicLink(File1 + suffix, outside);
