@@ -19,14 +19,18 @@ public static class GameSetup
 
     /// <summary>
     /// Where the scenes and assets are. A repository around the program (a build, or the published
-    /// game under out/) or around the working folder comes first: its files are the ones an author
-    /// edits and F5 reloads, not the copies published beside the program. Without one, those copies.
+    /// game under out/) comes first: its files are the ones an author edits and F5 reloads, not the
+    /// copies published beside the program. Then those copies, beside the program or, in a macOS
+    /// bundle, in its Resources. Only a program with none (a plain build) looks around the working
+    /// folder: an installed game started inside a checkout still plays what it was installed with.
     /// </summary>
     public static AssetPaths FindAssets(string programFolder, string workingFolder)
     {
-        if ((Repository(programFolder) ?? Repository(workingFolder)) is { } repo) return new AssetPaths(repo);
-        var beside = new AssetPaths(Path.GetFullPath(programFolder));
-        return Directory.Exists(beside.Scenes) ? beside : AssetPaths.FromBase(workingFolder);
+        if (Repository(programFolder) is { } repo) return new AssetPaths(repo);
+        var program = Path.GetFullPath(programFolder);
+        foreach (var beside in new[] { new AssetPaths(program), new AssetPaths(Path.Combine(program, "..", "Resources")) })
+            if (Directory.Exists(beside.Scenes)) return beside with { Root = Path.GetFullPath(beside.Root) };
+        return Repository(workingFolder) is { } around ? new AssetPaths(around) : AssetPaths.FromBase(workingFolder);
     }
 
     private static string? Repository(string start)

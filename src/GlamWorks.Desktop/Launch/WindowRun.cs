@@ -22,7 +22,7 @@ public static class WindowRun
         if (DisplayCheck.Require(Console.Error) is { } noDisplay)
             // A scene author without a display still hears about the scene first.
             return plan.Stops() ? GameLauncher.BadScenesExitCode : noDisplay;
-        var log = new ConsoleLog();
+        using var log = RunLog.Open(GameFolders.Current().Log, Console.Out);
         var preferences = new FilePreferences(FilePreferences.DefaultPath(), log);
         if (options.Fullscreen) preferences.SetInt(DisplaySettings.FullscreenKey, 1);
         var fullscreen = DisplaySettings.Stored(preferences);

@@ -32,15 +32,8 @@ public sealed class RasterCache
     public int Misses => _misses;
     public int CorruptEntries => _corrupt;
 
-    /// <summary>$XDG_CACHE_HOME/glamworks/raster, or ~/.cache/glamworks/raster.</summary>
-    public static string DefaultDirectory()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-        var root = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
-        return Path.Combine(root, "glamworks", "raster");
-    }
+    /// <summary>The raster folder in the game's cache folder (on Linux $XDG_CACHE_HOME/glamworks/raster, or ~/.cache/glamworks/raster).</summary>
+    public static string DefaultDirectory() => Path.Combine(GameFolders.Current().Cache, "raster");
 
     /// <summary>The key of <paramref name="svgBytes"/> rasterised at <paramref name="scale"/>.</summary>
     public static string Key(ReadOnlySpan<byte> svgBytes, float scale, string fontFingerprint)

@@ -36,14 +36,8 @@ public sealed class FilePreferences : IPreferences
         Load();
     }
 
-    /// <summary>The user's configuration folder for the game (XDG_CONFIG_HOME or ~/.config, then "glamworks").</summary>
-    public static string DefaultPath()
-    {
-        var home = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        if (string.IsNullOrEmpty(home))
-            home = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
-        return Path.Combine(home, "glamworks", "preferences.txt");
-    }
+    /// <summary>The file in the user's configuration folder for the game (on Linux XDG_CONFIG_HOME or ~/.config, then "glamworks").</summary>
+    public static string DefaultPath() => Path.Combine(GameFolders.Current().Config, "preferences.txt");
 
     private string BackupPath => _path + ".bak";
 

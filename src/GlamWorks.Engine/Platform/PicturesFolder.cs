@@ -2,11 +2,12 @@ namespace GlamWorks.Engine.Platform;
 
 /// <summary>
 /// The user's pictures folder as the desktop names it: XDG_PICTURES_DIR from the environment, else from
-/// user-dirs.dirs in the configuration folder (what xdg-user-dir reads), else the home folder.
+/// user-dirs.dirs in the configuration folder (what xdg-user-dir reads), else the home folder. Windows
+/// and macOS have a Pictures folder of their own (<see cref="GameFolders"/>).
 /// </summary>
 public static class PicturesFolder
 {
-    public static string Find() => Find(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+    public static string Find() => GameFolders.Current().Pictures;
 
     public static string Find(Func<string, string?> env, string home)
     {
