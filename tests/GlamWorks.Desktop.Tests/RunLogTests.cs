@@ -1,3 +1,4 @@
+using GlamWorks.Testing;
 using GlamWorks.Desktop.Launch;
 
 namespace GlamWorks.Desktop.Tests;
@@ -5,7 +6,7 @@ namespace GlamWorks.Desktop.Tests;
 /// <summary>The window's log, kept in a file for the last few runs as well as on the console.</summary>
 public sealed class RunLogTests : IDisposable
 {
-    private readonly TempDir _dir = new();
+    private readonly TempFolder _dir = new();
 
     public void Dispose() => _dir.Dispose();
 
