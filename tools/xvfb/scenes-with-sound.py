@@ -58,8 +58,9 @@ def level_dbfs(samples):
 
 def headless_times(order):
     """Game seconds of each scene in one headless round (a second's work): the longest start first."""
-    run = subprocess.run(["dotnet", DLL, "--headless", "--autoplay", "--exit-after-round"], capture_output=True, text=True,
-                         env=dict(os.environ, XDG_CONFIG_HOME=tempfile.mkdtemp(prefix="glamworks-order-")), timeout=120)
+    with tempfile.TemporaryDirectory(prefix="glamworks-order-") as config:
+        run = subprocess.run(["dotnet", DLL, "--headless", "--autoplay", "--exit-after-round"], capture_output=True, text=True,
+                             env=dict(os.environ, XDG_CONFIG_HOME=config), timeout=120)
     times = {}
     for line in run.stdout.splitlines():
         parts = line.split()
@@ -150,7 +151,7 @@ def main():
     parser.add_argument("out")
     parser.add_argument("scenes", nargs="*", help="these scenes only (default: every scene of the build order)")
     parser.add_argument("--jobs", type=int, default=0, help="scenes at once (default: every scene, at most the cores less three)")
-    args = parser.parse_args()
+    args = parser.parse_intermixed_args()
     out = os.path.abspath(args.out)
     os.makedirs(os.path.join(out, "logs"), exist_ok=True)
     os.makedirs(os.path.join(out, "screens"), exist_ok=True)
