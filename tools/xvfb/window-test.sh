@@ -125,8 +125,12 @@ wid="\$(xdotool search --sync --name '^GlamWorks\$' | head -1)"
 # The camera stands at world (4.5, 0.25): 640 + 4.5 * 120, 360 - 0.25 * 120.
 xdotool mousemove --window "\$wid" 1180 330 click 1
 wait_for "$out/$1.log" "$3" 10 || { kill \$pid 2>/dev/null; echo "the camera did not answer" >&2; exit 11; }
-# Still playing: the next periodic screenshot comes after the camera's answer.
-sleep 1.6
+# Still playing: the next periodic screenshot comes after the camera's answer (waited for, not slept
+# for: with the other checks and tests running beside it, a second of play can take longer).
+for _ in \$(seq 1 200); do
+  awk '/$3/ { seen = 1; next } seen && /^screenshot / { found = 1 } END { exit !found }' "$out/$1.log" && break
+  sleep 0.05
+done
 kill -0 \$pid || { echo "the game ended after the camera" >&2; exit 12; }
 kill \$pid
 wait \$pid 2>/dev/null || true
