@@ -1,4 +1,6 @@
 using GlamWorks.Desktop.Launch;
+using GlamWorks.Engine.Core;
+using GlamWorks.Engine.Platform;
 using GlamWorks.Testing;
 
 namespace GlamWorks.Desktop.Tests;
@@ -23,6 +25,7 @@ public sealed class CommandLineTests : IDisposable
         { "--screenshot-every soon", "glamworks: --screenshot-every wants a number of seconds, not 'soon' (see --help)" },
         { "--measure-frames -1", "glamworks: --measure-frames wants a number above 0, not -1 (see --help)" },
         { "--autoplya", "glamworks: Unrecognized command or argument '--autoplya' (see --help)" },
+        { "--exit-after-scene maybe", "glamworks: Unrecognized command or argument 'maybe' (see --help)" },
         { "--screenshot {dir}/a-file", "glamworks: --screenshot {dir}/a-file: that is a file, not a folder (see --help)" },
         { "--screenshot {dir}/a-file/shots", "glamworks: --screenshot {dir}/a-file/shots: the folder cannot be made" },
     };
@@ -46,10 +49,38 @@ public sealed class CommandLineTests : IDisposable
     {
         LaunchOptions? seen = null;
         var shots = Path.Combine(Dir, "new", "shots");
-        var code = CommandLine.Run(["--scene", "05MakingMakeUp", "--frames", "10", "--screenshot", shots, "--screenshot-every", "1.5", "--autoplay"],
+        var code = CommandLine.Run(["--scene", "05MakingMakeUp", "--frames", "10", "--screenshot", shots, "--screenshot-every", "1.5", "--autoplay", "--exit-after-scene"],
             new StringWriter(), (o, _) => { seen = o; return 7; });
         Assert.Equal(7, code);
-        Assert.Equal(("05MakingMakeUp", 10, shots, 1.5f, true), (seen!.Scene, seen.Frames, seen.ScreenshotDir, seen.ScreenshotEvery, seen.Autoplay));
+        Assert.Equal(("05MakingMakeUp", 10, shots, 1.5f, true, true),
+            (seen!.Scene, seen.Frames, seen.ScreenshotDir, seen.ScreenshotEvery, seen.Autoplay, seen.ExitAfterScene));
         Assert.True(Directory.Exists(shots));
+    }
+
+    [Theory]
+    [InlineData("--exit-after-scene", "Second", 0)]
+    [InlineData("--exit-after-scene", "Menu", null)] // the same scene again (a reload) is not leaving it
+    [InlineData("--autoplay", "Second", null)]       // without the option the game goes on
+    public void Exit_after_scene_ends_the_run_once_another_scene_starts(string args, string next, int? exitCode)
+    {
+        var root = Path.Combine(Dir, "game");
+        Directory.CreateDirectory(Path.Combine(root, "scenes"));
+        File.WriteAllText(Path.Combine(root, "scenes", "build-order.yaml"), "- Menu\n- Second\n");
+        File.WriteAllText(Path.Combine(root, "scenes", "Menu.yaml"), "objects:\n  - name: Director\n");
+        File.WriteAllText(Path.Combine(root, "scenes", "Second.yaml"), "objects:\n  - name: Director\n");
+        var assets = new AssetPaths(root);
+        LaunchOptions? options = null;
+        CommandLine.Run(args.Split(' '), new StringWriter(), (o, _) => { options = o; return 0; });
+        var engine = new GameEngine(new EngineServices { Log = new MemoryLog(), Assets = assets, Scenes = GameSetup.OpenScenes(assets) });
+        var loop = new RunLoop(engine, options!);
+        engine.Scenes.LoadNow("Menu");
+        loop.Frame(1f / 60f);
+        Assert.Null(loop.ExitCode);
+
+        engine.Scenes.Load(next);
+        loop.Frame(1f / 60f);
+        loop.Frame(1f / 60f);
+        Assert.Equal(next, engine.Scenes.ActiveName);
+        Assert.Equal(exitCode, loop.ExitCode);
     }
 }

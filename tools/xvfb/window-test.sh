@@ -9,6 +9,8 @@
 #   5 and 6: the game: the menu's art, and Play starting the workshop;
 #   7. the dress-up's camera saves the view without its buttons in the pictures folder;
 #   8. a pictures folder that cannot be written gives a note on the screen, and the game goes on.
+# The checks that share nothing run at once, each in its own Xvfb screen: 1 to 3 (one raster cache,
+# cold then warm), 4, 5 and 6, 7, 8. Each group's output is printed in order once all have ended.
 # Expects a Release build (tools/test builds one).
 set -euo pipefail
 cd "$(dirname "$0")/../.."
@@ -18,9 +20,12 @@ dll="src/GlamWorks.Desktop/bin/Release/net10.0/GlamWorks.dll"
 
 out="$(mktemp -d -t glamworks-window-test.XXXXXX)"
 trap 'rm -rf "$out"' EXIT
+# The cold start has a cache of its own; the other checks share one.
 export XDG_CACHE_HOME="$out/cache"
 
-fail() { echo "window-test: FAIL: $*" >&2; for f in "$out"/*.log; do [ -f "$f" ] && { echo "--- $f" >&2; cat "$f" >&2; }; done; exit 1; }
+# Each group names its own logs: a failure prints those.
+logs=()
+fail() { echo "window-test: FAIL: $*" >&2; for f in "${logs[@]}"; do [ -f "$out/$f" ] && { echo "--- $out/$f" >&2; cat "$out/$f" >&2; }; done; exit 1; }
 
 wait_for() { # file pattern seconds
   local i
@@ -29,6 +34,9 @@ wait_for() { # file pattern seconds
 }
 
 # 1 and 2: cold start, drag, readback.
+cold_then_warm() {
+logs=(cold.log warm.log)
+export XDG_CACHE_HOME="$out/cache-cold"
 cat >"$out/drive.sh" <<DRIVE
 #!/usr/bin/env bash
 set -euo pipefail
@@ -61,17 +69,24 @@ python3 "$here/pngcheck.py" view "$out/view.png" || fail "the screenshot is not 
 # 3: warm start from the raster cache.
 "$here/run-under-xvfb.sh" dotnet "$dll" --demo-draw --frames 3 >"$out/warm.log" 2>&1 || fail "the warm start failed"
 grep -Eq "atlas of ([0-9]+) sprites.*, \1 from the raster cache" "$out/warm.log" || fail "the second start did not read every sprite from the cache"
+grep -E "first frame|atlas of" "$out/cold.log" "$out/warm.log" | sed 's/^.*\/\(cold\|warm\)\.log:/\1: /'
+}
 
 # 4: no display.
+no_display() {
+logs=(nodisplay.log)
 set +e
 env -u DISPLAY -u WAYLAND_DISPLAY dotnet "$dll" --demo-draw >"$out/nodisplay.log" 2>&1
 rc=$?
 set -e
 [ "$rc" -eq 3 ] || fail "without a display the exit code was $rc, not 3"
 grep -q "^glamworks: no display found" "$out/nodisplay.log" || fail "without a display the message was missing"
+}
 
 # 5 and 6: the game itself. The menu shows its art (checked in the game's own readback), and a
 # click on Play starts the mixing workshop.
+menu_and_play() {
+logs=(game.log)
 export XDG_CONFIG_HOME="$out/config"
 cat >"$out/play.sh" <<DRIVE
 #!/usr/bin/env bash
@@ -91,6 +106,7 @@ chmod +x "$out/play.sh"
 "$here/run-under-xvfb.sh" "$out/play.sh" || fail "the game did not go from the menu to the workshop (exit $?)"
 python3 "$here/pngcheck.py" menu "$out/game/01MainMenu.png" || fail "the menu screenshot does not show the menu"
 grep -q "^scene 01MainMenu" "$out/game.log" || fail "the game did not start on the menu"
+}
 
 # 7 and 8: the dress-up's camera. A tap saves the view without its buttons as a PNG in the pictures
 # folder of user-dirs.dirs; a folder that cannot be written gives a note on the screen, and play goes on.
@@ -109,8 +125,12 @@ wid="\$(xdotool search --sync --name '^GlamWorks\$' | head -1)"
 # The camera stands at world (4.5, 0.25): 640 + 4.5 * 120, 360 - 0.25 * 120.
 xdotool mousemove --window "\$wid" 1180 330 click 1
 wait_for "$out/$1.log" "$3" 10 || { kill \$pid 2>/dev/null; echo "the camera did not answer" >&2; exit 11; }
-# Still playing: the next periodic screenshot comes after the camera's answer.
-sleep 1.6
+# Still playing: the next periodic screenshot comes after the camera's answer (waited for, not slept
+# for: with the other checks and tests running beside it, a second of play can take longer).
+for _ in \$(seq 1 200); do
+  awk '/$3/ { seen = 1; next } seen && /^screenshot / { found = 1 } END { exit !found }' "$out/$1.log" && break
+  sleep 0.05
+done
 kill -0 \$pid || { echo "the game ended after the camera" >&2; exit 12; }
 kill \$pid
 wait \$pid 2>/dev/null || true
@@ -118,10 +138,15 @@ DRIVE
   chmod +x "$out/$1.sh"
   "$here/run-under-xvfb.sh" "$out/$1.sh"
 }
+camera_saves() {
+logs=(camera.log)
 camera_run camera "$out/pictures" "^camera: saved " || fail "the dress-up's camera did not save a picture (exit $?)"
 picture="$(ls "$out"/pictures/GlamWorks-*.png 2>/dev/null | head -1)"
 [ -n "$picture" ] || fail "no picture in the pictures folder"
 python3 "$here/dressupcheck.py" picture "$picture" "$out/camera/14DressUp.png" || fail "the saved picture is not the dressed girl without the buttons"
+}
+camera_cannot_save() {
+logs=(locked.log)
 # A folder nobody may write into. Root writes anywhere, so for root the folder's parent is a file.
 mkdir -p "$out/locked"
 chmod 555 "$out/locked"
@@ -132,6 +157,18 @@ after="$(awk '/^camera: the picture was not saved/ { seen = 1; next } seen && /^
 [ -n "$after" ] || fail "no screenshot after the camera's note"
 python3 "$here/dressupcheck.py" note "$after" "$out/locked/14DressUp.png" || fail "the note of the unwritable folder was not on the screen"
 chmod 755 "$out/locked"
+}
 
-grep -E "first frame|atlas of" "$out/cold.log" "$out/warm.log" | sed 's/^.*\/\(cold\|warm\)\.log:/\1: /'
+groups=(cold_then_warm no_display menu_and_play camera_saves camera_cannot_save)
+pids=()
+for g in "${groups[@]}"; do
+  ( "$g" ) >"$out/$g.out" 2>&1 &
+  pids+=($!)
+done
+failed=0
+for i in "${!groups[@]}"; do
+  wait "${pids[$i]}" || failed=$((failed + 1))
+  cat "$out/${groups[$i]}.out"
+done
+[ "$failed" -eq 0 ] || { echo "window-test: $failed of ${#groups[@]} groups of checks failed" >&2; exit 1; }
 echo "window-test: all 10 checks passed"

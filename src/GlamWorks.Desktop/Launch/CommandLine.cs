@@ -21,6 +21,7 @@ public static class CommandLine
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the game play itself by following the hint hands." };
         var headless = new Option<bool>("--headless") { Description = "Run with no window and no sound, stepping a fixed frame time as fast as possible." };
         var exitAfterRound = new Option<bool>("--exit-after-round") { Description = "Print each scene as it starts and the game time each took; exit 0 once back at the menu after the last scene, 1 (naming the scene and step) after 60 s of game time without progress." };
+        var exitAfterScene = new Option<bool>("--exit-after-scene") { Description = "Exit 0 once the game leaves the scene it started at (the --scene, else the menu); with --screenshot that scene is shot before it is left." };
         var frames = WholeNumber("--frames", "Exit after this many frames.");
         var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of every scene into this folder 3 s after it starts (or as it is left) and again when its Next button is ready (window only)." };
         var screenshotEvery = new Option<float?>("--screenshot-every")
@@ -47,7 +48,7 @@ public static class CommandLine
 
         var root = new RootCommand("GlamWorks: make makeup, step by step, in a little toy factory. Keys: F11 fullscreen, Esc exit dialog or pause, F3 debug overlay, F5 reload the scene from disk.")
         {
-            scene, autoplay, headless, exitAfterRound, frames, screenshot, screenshotEvery, checkScenes, fullscreen, noAdverts, noCache, measureFrames, demoDraw,
+            scene, autoplay, headless, exitAfterRound, exitAfterScene, frames, screenshot, screenshotEvery, checkScenes, fullscreen, noAdverts, noCache, measureFrames, demoDraw,
             preferencesSoak,
         };
         root.SetAction(parse =>
@@ -73,6 +74,7 @@ public static class CommandLine
                 Autoplay = parse.GetValue(autoplay),
                 Headless = parse.GetValue(headless),
                 ExitAfterRound = parse.GetValue(exitAfterRound),
+                ExitAfterScene = parse.GetValue(exitAfterScene),
                 Frames = parse.GetValue(frames),
                 ScreenshotDir = parse.GetValue(screenshot),
                 ScreenshotEvery = parse.GetValue(screenshotEvery) ?? 0f,

@@ -21,8 +21,8 @@ public static class HeadlessRun
         });
         var loop = new RunLoop(engine, options, sceneCheck);
         engine.Scenes.LoadNow(startScene);
-        if (!options.ExitAfterRound && options.Frames is null)
-            Console.Error.WriteLine("glamworks: running headless with no end; stop with Ctrl+C (or pass --frames N or --exit-after-round)");
+        if (!options.ExitAfterRound && !options.ExitAfterScene && options.Frames is null)
+            Console.Error.WriteLine("glamworks: running headless with no end; stop with Ctrl+C (or pass --frames N, --exit-after-scene or --exit-after-round)");
         while (loop.ExitCode is null) loop.Frame(options.HeadlessFrameTime);
         return loop.ExitCode.Value;
     }

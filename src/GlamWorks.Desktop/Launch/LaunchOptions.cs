@@ -7,6 +7,10 @@ public sealed record LaunchOptions
     public bool Autoplay { get; init; }
     public bool Headless { get; init; }
     public bool ExitAfterRound { get; init; }
+
+    /// <summary>End the run (exit 0) once a scene other than the one it started at starts.</summary>
+    public bool ExitAfterScene { get; init; }
+
     public int? Frames { get; init; }
     public string? ScreenshotDir { get; init; }
     public float ScreenshotEvery { get; init; }

@@ -17,6 +17,8 @@ public sealed class RunLoop
     private readonly RoundWatcher? _watcher;
     private BackgroundSceneCheck? _sceneCheck;
     private long _frames;
+    private string? _firstScene;
+    private bool _leftFirstScene;
 
     public RunLoop(GameEngine engine, LaunchOptions options, BackgroundSceneCheck? sceneCheck = null)
     {
@@ -29,6 +31,13 @@ public sealed class RunLoop
             _watcher = new RoundWatcher(engine, Console.Out);
             if (_driver is not null) _driver.Acted += a => _watcher.Progress(a.ToString());
         }
+        // A reload of the same scene (F5) is not leaving it.
+        if (options.ExitAfterScene)
+            engine.Scenes.SceneStarted += name =>
+            {
+                _firstScene ??= name;
+                if (name != _firstScene) _leftFirstScene = true;
+            };
     }
 
     public bool Autoplaying => _driver is not null;
@@ -52,6 +61,7 @@ public sealed class RunLoop
                 ExitCode = 1;
             }
         }
+        if (_leftFirstScene) ExitCode ??= 0;
         if (_options.Frames is { } limit && _frames >= limit) ExitCode ??= 0;
         if (_engine.Application.QuitRequested) ExitCode ??= 0;
     }
