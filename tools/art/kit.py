@@ -325,7 +325,8 @@ def tank() -> None:
     # water: the object sits on the inside bottom; the upper half of the picture is the water
     wl = Sprite(272, 320)
     water = "M -134 -150 L 134 -150 L 134 -24 Q 134 0 110 0 L -110 0 Q -134 0 -134 -24 Z"
-    wl.add(path(water, fill=wl.lg("tkWater", [(0, "#BDEBFF", 0.9), (1, "#5DB8F0", 0.9)])))
+    # near white, so the scene's colour (the tap's blue, then each pour's) tints it
+    wl.add(path(water, fill=wl.lg("tkWater", [(0, "#F4FBFF", 0.9), (1, "#B4C4D6", 0.9)])))
     wl.add(path("M -134 -150 Q -100 -160 -67 -150 Q -33 -140 0 -150 Q 33 -160 67 -150 Q 100 -140 134 -150",
                 stroke="#FFFFFF", stroke_width=4, opacity="0.85"))
     for x, y, r in ((-60, -60, 6), (30, -90, 4), (80, -40, 5)):
@@ -526,14 +527,17 @@ def machine() -> None:
         p.add(rect(-170, -60, 340, 120, "none", rx=20, stroke="#DCCFF0", stroke_width=3))
         # the big start button
         r = 44
-        col = ("#9DF0D6", "#45CC95", "#23A06F") if lit else ("#FFB0B8", "#FF6B80", "#D63C5E")
-        p.add(circle(0, 8 if lit else 4, r + 4, PLUM, opacity="0.25"))
-        p.add(circle(0, 0, r, col[2], **O))
-        p.add(circle(0, -4 if not lit else 2, r - 8, p.lg("mpBtn" + ("L" if lit else "D"), [(0, col[0]), (1, col[1])])))
-        p.add(path(f"M -22 -22 A 30 30 0 0 1 22 -22", stroke="#FFFFFF", stroke_width=6, stroke_linecap="round", opacity="0.7"))
         if lit:
-            p.add(path("M -12 -14 L 16 2 L -12 18 Z", fill="#FFFFFF", **outline_kw(sw=2)))
+            # Running: the button sits pressed flat in its socket, a pale dial with a heart, nothing to tap.
+            p.add(circle(0, 0, r, "#CFC3E6", **O))
+            p.add(circle(0, 3, r - 10, "#EEE8F8", stroke="#DCCFF0", stroke_width=3))
+            p.add(path("M 0 14 C -22 0 -14 -16 0 -6 C 14 -16 22 0 0 14 Z", fill="#FF9CC8", opacity="0.8"))
         else:
+            col = ("#FFB0B8", "#FF6B80", "#D63C5E")
+            p.add(circle(0, 4, r + 4, PLUM, opacity="0.25"))
+            p.add(circle(0, 0, r, col[2], **O))
+            p.add(circle(0, -4, r - 8, p.lg("mpBtnD", [(0, col[0]), (1, col[1])])))
+            p.add(path(f"M -22 -22 A 30 30 0 0 1 22 -22", stroke="#FFFFFF", stroke_width=6, stroke_linecap="round", opacity="0.7"))
             p.add(path("M 0 -20 L 0 0 M -14 -12 A 20 20 0 1 0 14 -12", stroke="#FFFFFF", stroke_width=6, stroke_linecap="round"))
         # lamps either side
         cols = [MINT, BUTTER, PINK, SKY, LILAC, MINT]

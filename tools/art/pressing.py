@@ -169,6 +169,16 @@ def press_ram() -> Doc:
     return doc
 
 
+def press_rod() -> Doc:
+    """The piston's upper length, drawn behind the crown, so the ram can stroke down without leaving a gap."""
+    w, h = 36, 110
+    doc = Doc(w, h)
+    doc.add(rect(0, 0, w, h, steel_h(doc, "rod"), **O3))
+    for y in (30, 70):
+        doc.add(rect(0, y, w, 8, "#D5DCE6", rx=3, **O2))
+    return doc
+
+
 def needle() -> Doc:
     """The gauge's needle, pointing straight up at rotation 0; the pivot is the image centre."""
     s = 72
@@ -238,6 +248,7 @@ def stop_post() -> Doc:
 
 def main():
     for name, doc in (("bg-pressing", bg_pressing()), ("press-frame", press_frame()), ("press-ram", press_ram()),
+                      ("press-rod", press_rod()),
                       ("needle", needle()), ("on-btn", on_button("red")), ("green-btn", on_button("green", True)),
                       ("pressed", pressed()), ("stop-post", stop_post())):
         doc.save(os.path.join(OUT, name + ".svg"))

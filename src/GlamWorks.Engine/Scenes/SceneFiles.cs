@@ -55,7 +55,11 @@ public sealed class SceneFiles : ISceneProvider
     }
 
     /// <summary>The faults of one scene, where missing sprite and sound files count as faults too.</summary>
-    public IReadOnlyList<string> CheckScene(string sceneName, GameEngine engine) => Read(sceneName, engine, SceneMode.Check).Faults;
+    public IReadOnlyList<string> CheckScene(string sceneName, GameEngine engine)
+    {
+        var (roots, faults) = Read(sceneName, engine, SceneMode.Check);
+        return faults.Count > 0 ? faults : [.. SceneLayoutCheck.Faults(LabelOf(sceneName + ".yaml"), roots, engine.Sprites)];
+    }
 
     /// <summary>Every fault of the build order and of each scene it lists (the --check-scenes run).</summary>
     public IReadOnlyList<string> Check(GameEngine engine)

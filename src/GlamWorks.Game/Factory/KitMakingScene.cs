@@ -1,7 +1,9 @@
+using System.Numerics;
 using GlamWorks.Engine.Animation;
 using GlamWorks.Engine.Audio;
 using GlamWorks.Engine.Core;
 using GlamWorks.Engine.Particles;
+using GlamWorks.Engine.Scenes;
 using GlamWorks.Engine.Sequencing;
 using GlamWorks.Engine.Tweening;
 using GlamWorks.Game.Flow;
@@ -16,8 +18,14 @@ namespace GlamWorks.Game.Factory;
 /// <see cref="KitMakingTrigger"/>. Progress lives in which buttons are enabled and which hint hand is up;
 /// the behaviour keeps no state of its own and does nothing until a control's message arrives.
 /// </summary>
-public sealed class KitMakingScene : Behaviour
+public sealed class KitMakingScene : Behaviour, IMovesTheCamera
 {
+    // Where the view goes: over the switch wall, then over the big machine.
+    private const float SwitchWallX = 9.6f;
+    private const float MachineX = 19.1f;
+
+    public IEnumerable<Vector2> CameraStops => [new(SwitchWallX, 0f), new(MachineX, 0f)];
+
     public SceneObject waterParti = null!;
     public SceneObject water = null!;
     public SceneObject cam = null!;
@@ -107,7 +115,7 @@ public sealed class KitMakingScene : Behaviour
     /// <summary>The first handle: a half turn, and a second later the camera sets off for the switch wall.</summary>
     public IEnumerator<Wait> Handle1Round()
     {
-        Engine.Tweens.MoveTo(cam, Linear with { X = 9.6f, Time = 2f, Delay = 1f });
+        Engine.Tweens.MoveTo(cam, Linear with { X = SwitchWallX, Time = 2f, Delay = 1f });
         Hands[3].SetActive(false);
         var handle = GameManager.Instance.LastPressed();
         handle.Require<SpriteButton>().Enabled = false;
@@ -159,7 +167,7 @@ public sealed class KitMakingScene : Behaviour
         var toggle = GameManager.Instance.LastPressed();
         toggle.Require<SpriteButton>().Enabled = false;
         Engine.Tweens.RotateBy(toggle, Linear with { X = 180f, Time = 0.3f });
-        if (panToMachine) Engine.Tweens.MoveTo(cam, Linear with { X = 19.1f, Time = 2f, Delay = 1f });
+        if (panToMachine) Engine.Tweens.MoveTo(cam, Linear with { X = MachineX, Time = 2f, Delay = 1f });
         Engine.Tweens.ScaleTo(container, Linear with { Y = level, Time = 1f, Delay = 0.1f });
         yield return Wait.Seconds(1.2f);
         next.Require<SpriteButton>().Enabled = true;

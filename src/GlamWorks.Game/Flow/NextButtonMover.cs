@@ -1,3 +1,4 @@
+using System.Numerics;
 using GlamWorks.Engine.Audio;
 using GlamWorks.Engine.Core;
 using GlamWorks.Engine.Rendering;
@@ -14,7 +15,7 @@ namespace GlamWorks.Game.Flow;
 /// "NextSceneLoad", which switches the background music at random between the two <see cref="Bg"/> tracks
 /// and loads the following scene.
 /// </summary>
-public sealed class NextButtonMover : Behaviour
+public sealed class NextButtonMover : Behaviour, IComesToRest
 {
     /// <summary>Index of the music track drawn for the next scene.</summary>
     public int RandSound;
@@ -39,6 +40,13 @@ public sealed class NextButtonMover : Behaviour
             if (b is NextButtonMover { IsReady: true } next) return next;
         return null;
     }
+
+    public Vector3 RestPosition =>
+        new Vector3(MovetoPlace, Owner.LocalPosition.Y, Owner.LocalPosition.Z) + (Owner.Parent?.WorldPosition ?? Vector3.Zero);
+
+    // The pulse swells the button to its picture's own scale plus 0.1.
+    public float LargestScale =>
+        Owner.Get<SpriteRenderer>() is { } sprite && Owner.LocalScale.X > 0f ? (sprite.Scale.X + 0.1f) / Owner.LocalScale.X : 1.1f;
 
     protected override void Awake() =>
         Engine.Tweens.MoveTo(Owner, new TweenArgs

@@ -1,16 +1,19 @@
 using System.Numerics;
 using GlamWorks.Engine.Core;
+using GlamWorks.Engine.Scenes;
 
 namespace GlamWorks.Game.Motion;
 
 /// <summary>Keeps its own object (the camera) over <see cref="target"/>, inside the rectangle of the four bounds; its z stays.</summary>
-public sealed class CameraMover : Behaviour
+public sealed class CameraMover : Behaviour, IMovesTheCamera
 {
     public float Xmin;
     public float Xmax;
     public float Ymin;
     public float Ymax;
     public SceneObject target = null!;
+
+    public IEnumerable<Vector2> CameraStops => [new(Xmin, Ymin), new(Xmax, Ymax)];
 
     protected override void LateUpdate()
     {

@@ -1,4 +1,6 @@
+using System.Numerics;
 using GlamWorks.Engine.Core;
+using GlamWorks.Engine.Scenes;
 using GlamWorks.Engine.Sequencing;
 using GlamWorks.Engine.Tweening;
 using GlamWorks.Game.Flow;
@@ -10,12 +12,17 @@ namespace GlamWorks.Game.Packing;
 /// The shop: each tapped item flies into the bag. At the thirteenth purchase the camera and the bag move on
 /// to the rest of the shop; at the seventeenth the bank part opens.
 /// </summary>
-public sealed class ShoppingScene : Behaviour
+public sealed class ShoppingScene : Behaviour, IMovesTheCamera
 {
     public int count;
     public SceneObject Cam = null!;
     public SceneObject Bag = null!;
     public SceneObject BankWork = null!;
+
+    // Where the view goes for the last shelf.
+    private const float LastShelfX = 4.7f;
+
+    public IEnumerable<Vector2> CameraStops => [new(LastShelfX, 0f)];
 
     /// <summary>One purchase; the item is the button just pressed. Quick taps overlap and share the count.</summary>
     public IEnumerator<Wait> BuyItems()
@@ -30,7 +37,7 @@ public sealed class ShoppingScene : Behaviour
         if (count == 13)
         {
             yield return Wait.Seconds(0.5f);
-            Engine.Tweens.MoveTo(Cam, new TweenArgs { X = 4.7f, Local = true, Time = 1.5f, Ease = Ease.Linear, Delay = 1f });
+            Engine.Tweens.MoveTo(Cam, new TweenArgs { X = LastShelfX, Local = true, Time = 1.5f, Ease = Ease.Linear, Delay = 1f });
             Engine.Tweens.MoveTo(Bag, new TweenArgs { X = 5.37f, Y = -0.42f, Local = true, Time = 1.5f, Ease = Ease.Linear, Delay = 0.7f });
         }
         // Read afresh: the thirteenth purchase's wait may have seen the count reach seventeen.

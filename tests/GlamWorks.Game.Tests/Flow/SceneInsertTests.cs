@@ -33,7 +33,7 @@ internal sealed class ScenesWithAnInsert : IDisposable
         Assert.True(well >= 0, "the menu has a level-well for " + After);
         lines.InsertRange(well + 2,
         [
-            $"      - {{ name: {Inserted}, use: level-well, position: [0, -2.3],",
+            $"      - {{ name: {Inserted}, use: level-well, position: [4.375, 0.417],",
             $"          children: [ {{ name: Tile, sprite: menu/level-filling, components: [ {{ UnlockLEvel: {{ levelRequirement: {requirement} }} }} ] }} ] }}",
         ]);
         File.WriteAllLines(menu, lines);
@@ -65,7 +65,8 @@ public sealed class SceneInsertTests
     {
         using var scenes = new ScenesWithAnInsert();
         var run = new MenuRun(scenesFolder: scenes.Folder);
-        Assert.Empty(run.Scenes.Files.Check(run.Engine));
+        var faults = run.Scenes.Files.Check(run.Engine);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
         Assert.Equal(3, run.Engine.Scenes.IndexOf(ScenesWithAnInsert.Inserted));
 
         var opened = SceneSelectTests.WhatEachTileOpens(scenes.Folder);
