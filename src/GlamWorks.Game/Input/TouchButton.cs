@@ -123,6 +123,9 @@ public abstract class TouchButton : Behaviour
             StartRoutine(coHandleButtonPress(-1));
     }
 
+    /// <summary>Whether a finger going down at this screen point would press the button (enabled or not).</summary>
+    public bool TakesPressAt(Vector2 screen) => PressBeginsAt(screen);
+
     /// <summary>A press begins only on the button's own collider with no other collider in front of it.</summary>
     private bool PressBeginsAt(Vector2 screen)
     {
