@@ -88,6 +88,33 @@ public sealed class KitMakingEdgeCaseTests
         Assert.True(w.Shown("Hand2"), what);
     }
 
+    /// <summary>The bottles' hand walks from a bottle still on the shelf, never from the place of one poured.</summary>
+    [Fact]
+    public void The_bottles_hand_starts_its_walk_at_a_bottle_still_on_the_shelf()
+    {
+        var w = KitMakingHall.Open();
+        w.RunTheTap();
+        foreach (var (poured, next) in KitMakingHall.Bottles.Zip(KitMakingHall.Bottles.Skip(1)))
+        {
+            var shelf = ScenePlay.Flat(w[poured].WorldPosition);
+            w.Pour(poured);
+            Assert.True(w["Hand2"].Require<SpriteRenderer>().Visible);
+            // One round of its walk, from where its fingertip sets off.
+            var start = Fingertip(w);
+            Assert.True(Vector2.Distance(start, ScenePlay.Flat(w[next].WorldPosition)) < 0.35f, $"after {poured} it starts at {start}");
+            var nearestToPoured = float.MaxValue;
+            for (var i = 0; i < 150; i++)
+            {
+                w.Step();
+                nearestToPoured = MathF.Min(nearestToPoured, Vector2.Distance(Fingertip(w), shelf));
+            }
+            Assert.True(nearestToPoured > 0.3f, $"after {poured} the hand still goes to its empty place");
+        }
+    }
+
+    private static Vector2 Fingertip(ScenePlay w) =>
+        ScenePlay.Flat(Vector3.Transform(new Vector3(-0.425f, -0.525f, 0f), w["Hand2"].WorldMatrix));
+
     [Fact]
     public void A_bottle_pressed_mid_pour_and_held_past_it_leaves_the_hand_up()
     {
