@@ -76,6 +76,12 @@ public sealed class AutoplayDriver
     /// </summary>
     public float StuckAfterSeconds { get; init; } = 30f;
 
+    /// <summary>
+    /// Follows only hints drawn on screen (a hand whose picture shows), never one a scene keeps for the driver
+    /// alone: a scene a child cannot finish by following the hands then cannot be finished by the driver either.
+    /// </summary>
+    public bool DrawnHintsOnly { get; init; }
+
     /// <summary>Everything done so far, in order.</summary>
     public IReadOnlyList<AutoplayAction> Actions => _actions;
 
@@ -162,6 +168,26 @@ public sealed class AutoplayDriver
                 }
                 continue;
             }
+            // The grown-up gate (or the address card behind it) covers the scene: its cross puts it away.
+            if (GateCloseButton() is { } gateClose)
+            {
+                var look = Now + ThinkSeconds;
+                while (Now < look)
+                {
+                    _couldActAt = Now;
+                    yield return true;
+                }
+                if (ScreenPoint(gateClose) is { } at)
+                {
+                    var tap = TapAt(at);
+                    while (tap.MoveNext())
+                    {
+                        _couldActAt = Now;
+                        yield return true;
+                    }
+                }
+                continue;
+            }
             var plan = FindPlan();
             // A card of the menu over the way on (the grown-up gate, the level select, the exit dialog): back out of it.
             if (plan is null && MenuCardUp())
@@ -213,6 +239,17 @@ public sealed class AutoplayDriver
             if (root.Get<MainMenu>() is { } menu && (menu.ExitDiaLog is { ActiveSelf: true } || root.Get<SceneSelect>() is { IsOpen: true })) return true;
         }
         return false;
+    }
+
+    private SceneObject? GateCloseButton()
+    {
+        foreach (var root in _engine.Roots)
+        {
+            if (root.Get<GrownUpGate>() is not { IsUp: true } gate) continue;
+            var close = gate.LinkCard is { ActiveSelf: true } link ? link.Find("Ok") : gate.Card?.Find("Cross");
+            if (close is { ActiveInHierarchy: true }) return close;
+        }
+        return null;
     }
 
     private PauseCard? PauseCardUp()
@@ -303,15 +340,16 @@ public sealed class AutoplayDriver
         return next;
     }
 
-    private static Plan? FindHint(SceneObject o)
+    private Plan? FindHint(SceneObject o)
     {
         if (!o.ActiveInHierarchy) return null;
         foreach (var c in o.Components)
         {
             if (c is not AutoplayHint { Enabled: true } hint) continue;
             if (o.Get<SpriteRenderer>() is { Visible: false }) break;
-            if (hint.Tap is { } control && CanTap(control)) return new Plan(AutoplayActionKind.Tap, control, null, NoWaypoints);
-            if (hint.Drag is { } item && hint.DropOn is { } zone && CanDrag(item) && IsLive(zone))
+            if (DrawnHintsOnly && o.Get<SpriteRenderer>() is null) break;
+            if (hint.Tap is { } control && HintTargets.CanTap(_engine, control)) return new Plan(AutoplayActionKind.Tap, control, null, NoWaypoints);
+            if (hint.Drag is { } item && hint.DropOn is { } zone && HintTargets.CanDrag(_engine, item, zone))
                 return new Plan(AutoplayActionKind.Drag, item, zone, hint.Via is { } via ? via : NoWaypoints);
         }
         foreach (var child in o.Children)
@@ -329,34 +367,7 @@ public sealed class AutoplayDriver
         return null;
     }
 
-    private static bool IsLive(SceneObject o) => !o.IsDestroyed && o.ActiveInHierarchy;
-
-    /// <summary>A control can be tapped when it is live and, if it has touch buttons, one of them is enabled.</summary>
-    private static bool CanTap(SceneObject o) => IsLive(o) && AnyEnabled<TouchButton>(o);
-
-    /// <summary>An item can be dragged when it is live and, if it has drag handles, one of them is enabled.</summary>
-    private static bool CanDrag(SceneObject o) => IsLive(o) && AnyEnabled<DragHandle>(o);
-
-    private static bool AnyEnabled<T>(SceneObject o) where T : Behaviour
-    {
-        var any = false;
-        foreach (var c in o.Components)
-        {
-            if (c is not T b) continue;
-            if (b.Enabled) return true;
-            any = true;
-        }
-        return !any;
-    }
-
     /// <summary>The screen point to aim at on an object: the middle of its collider, else its position.</summary>
-    private Vector2? ScreenPoint(SceneObject o)
-    {
-        if (_engine.MainCamera is not { } cam || o.IsDestroyed) return null;
-        Vector3 world;
-        if (o.Get<BoxCollider>() is { } box) world = Vector3.Transform(box.Center, o.WorldMatrix);
-        else if (o.Get<BoxCollider2D>() is { } box2) world = new Vector3(box2.WorldBounds.Centre, o.WorldPosition.Z);
-        else world = o.WorldPosition;
-        return cam.WorldToScreenPoint(world);
-    }
+    private Vector2? ScreenPoint(SceneObject o) =>
+        _engine.MainCamera is { } cam && !o.IsDestroyed ? cam.WorldToScreenPoint(HintTargets.AimPoint(o)) : null;
 }

@@ -78,18 +78,18 @@ public sealed class SceneSelect : Behaviour
     /// </summary>
     public void Exit() => Need(Panel, nameof(Panel)).SetActive(false);
 
-    // A tap on a locked tile has no button to answer it: the tile shakes instead, with a soft sound.
+    // A locked tile whose button is there answers "not yet" through it; a tile taken out (its scene not in the
+    // build order) has no button to answer, so the panel answers for it in the same way.
     protected override void Update()
     {
         if (!IsOpen || !Engine.Input.LeftPressedThisFrame || Engine.MainCamera is not { } camera) return;
         var p = camera.ScreenToWorldPoint(new System.Numerics.Vector3(Engine.Input.MousePosition, 0f));
         foreach (var well in _wells)
         {
-            if (!well.ActiveInHierarchy || IsUnlocked(well)) continue;
+            if (!well.ActiveInHierarchy || HasTile(well)) continue;
             var at = well.WorldPosition;
             if (MathF.Abs(p.X - at.X) > TileRadius || MathF.Abs(p.Y - at.Y) > TileRadius) continue;
-            StartRoutine(Shake(well));
-            Panel?.Get<AudioSource>()?.PlayOneShot(LockedSound);
+            Input.NotYet.Answer(this, well, Panel?.Get<AudioSource>(), LockedSound);
             return;
         }
     }
@@ -97,17 +97,8 @@ public sealed class SceneSelect : Behaviour
     private static SceneObject? TileOf(SceneObject well) =>
         well.ChildCount > 0 && well.GetChild(0) is var tile && tile.Get<UnlockLEvel>() is not null ? tile : null;
 
-    private static bool IsUnlocked(SceneObject well) =>
-        TileOf(well) is { ActiveSelf: true } tile && tile.Get<Input.SpriteButton>() is { Enabled: true };
-
-    private static IEnumerator<GlamWorks.Engine.Sequencing.Wait> Shake(SceneObject well)
-    {
-        foreach (var angle in (float[])[9f, -9f, 6f, -6f, 3f, 0f])
-        {
-            well.LocalEulerAngles = new System.Numerics.Vector3(0f, 0f, angle);
-            yield return GlamWorks.Engine.Sequencing.Wait.Seconds(0.05f);
-        }
-    }
+    private static bool HasTile(SceneObject well) =>
+        well.ChildCount > 0 && well.GetChild(0) is { ActiveSelf: true } tile && tile.Has<Input.SpriteButton>();
 
     /// <summary>Each production scene's tile picture, by scene, from the tiles that are in.</summary>
     private List<(string Scene, string Picture)> Pictures()

@@ -1,4 +1,5 @@
 using GlamWorks.Engine.Core;
+using GlamWorks.Engine.Physics;
 using GlamWorks.Engine.Rendering;
 
 namespace GlamWorks.Game.Input;
@@ -6,7 +7,9 @@ namespace GlamWorks.Game.Input;
 /// <summary>
 /// The drag handle of the kit-making scene: while the item is held it also shows where it should go,
 /// by its own object name: "Notes" shows the hand "Hand1", a bottle shows the hand "Hand2", and
-/// "KitPart1" to "KitPart4" activate <see cref="Part1"/> to <see cref="Part4"/>. Release undoes it.
+/// "KitPart1" to "KitPart4" activate <see cref="Part1"/> to <see cref="Part4"/>. Release undoes it, but for
+/// a bottle: the bottles' hand stays up while any bottle can still be dragged (a bottle missed the zone and
+/// went home, or the pour that held them back has ended), and goes only when none can.
 /// </summary>
 public sealed class DragMakeupGame : DragHandle
 {
@@ -30,7 +33,17 @@ public sealed class DragMakeupGame : DragHandle
         var name = Owner.Name;
         if (name == "Notes") SetHand("Hand1", false);
         if (PartFor(name) is { } part) part.SetActive(false);
-        if (IsBottle(name)) SetHand("Hand2", false);
+        if (IsBottle(name)) SetHand("Hand2", AnyBottleToDrag());
+    }
+
+    private bool AnyBottleToDrag()
+    {
+        foreach (var root in Engine.Roots)
+            foreach (var o in root.SelfAndDescendants())
+                if (IsBottle(o.Name) && o.ActiveInHierarchy && o.Get<DragMakeupGame>() is { Enabled: true } &&
+                    o.Get<BoxCollider2D>() is not { Enabled: false })
+                    return true;
+        return false;
     }
 
     // A scene without the hand is an authoring error and the step fails here. A hand that is there but not

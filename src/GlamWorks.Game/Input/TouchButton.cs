@@ -63,6 +63,9 @@ public abstract class TouchButton : Behaviour
 
     private bool _noCameraReported;
 
+    /// <summary>A press has begun on it at least once: a control used, not one waiting for its turn.</summary>
+    public bool HasBeenPressed { get; private set; }
+
     /// <summary>True from the start of a press to its end (tests read it).</summary>
     internal bool IsPressing => buttonDown;
 
@@ -71,6 +74,9 @@ public abstract class TouchButton : Behaviour
 
     /// <summary>Sends the down-message when a press begins.</summary>
     protected abstract void SendDownMessage();
+
+    // Tapped while disabled, a button never used answers "not yet"; its root object listens for it.
+    protected override void Awake() => NotYet.Watch(this);
 
     protected override void OnEnable() => buttonDown = false;
 
@@ -123,6 +129,27 @@ public abstract class TouchButton : Behaviour
             StartRoutine(coHandleButtonPress(-1));
     }
 
+    /// <summary>Whether a finger going down at this screen point would press the button (enabled or not).</summary>
+    public bool TakesPressAt(Vector2 screen)
+    {
+        // A button disabled from the start has not been started: its camera is found as Start would, and
+        // without a collider of its own yet, the box Start would give it (its picture's) stands in for it.
+        viewCamera ??= FindViewCamera();
+        return Owner.Has<BoxCollider>() ? PressBeginsAt(screen) : PictureTakesPressAt(screen);
+    }
+
+    private bool PictureTakesPressAt(Vector2 screen)
+    {
+        if (viewCamera is null || Get<SpriteRenderer>() is not { Image.Length: > 0 } picture) return false;
+        var ray = viewCamera.ScreenPointToRay(new Vector3(screen, 0f));
+        if (MathF.Abs(ray.Direction.Z) < 1e-6f || !Matrix4x4.Invert(Owner.WorldMatrix, out var toLocal)) return false;
+        var distance = (Owner.WorldPosition.Z - ray.Origin.Z) / ray.Direction.Z;
+        var local = Vector3.Transform(ray.Origin + ray.Direction * distance, toLocal);
+        var half = picture.NaturalSize * picture.Scale / 2f;
+        if (MathF.Abs(local.X) > half.X || MathF.Abs(local.Y) > half.Y) return false;
+        return !Engine.Physics.Raycast(ray, distance - CoverMargin, out _);
+    }
+
     /// <summary>A press begins only on the button's own collider with no other collider in front of it.</summary>
     private bool PressBeginsAt(Vector2 screen)
     {
@@ -164,6 +191,7 @@ public abstract class TouchButton : Behaviour
     private IEnumerator<Wait> coHandleButtonPress(int fingerId)
     {
         buttonDown = true;
+        HasBeenPressed = true;
         var buttonPressed = true;
         var defaultScale = Owner.LocalScale;
 

@@ -17,7 +17,13 @@ public sealed class KitBoxTrigger : Behaviour
 
     private static readonly TweenArgs OneSecondLinear = new() { Local = true, Time = 1f, Ease = Ease.Linear };
 
-    protected override void OnTriggerEnter2D(Collider2D other) => StartRoutine(TakeIn(other));
+    /// <summary>The finished kit's name: anything else carried over the box (a part dragged far off) is no kit.</summary>
+    public const string Kit = "ReadyKit";
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (other.Owner.Name == Kit) StartRoutine(TakeIn(other));
+    }
 
     private IEnumerator<Wait> TakeIn(Collider2D other)
     {

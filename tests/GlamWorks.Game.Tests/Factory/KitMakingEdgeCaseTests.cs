@@ -1,4 +1,5 @@
 using System.Numerics;
+using GlamWorks.Engine.Rendering;
 using GlamWorks.Engine.Tweening;
 using GlamWorks.Game.Motion;
 using GlamWorks.Testing;
@@ -57,6 +58,78 @@ public sealed class KitMakingEdgeCaseTests
         Assert.Equal(home, w["Bottles/PinkBotel"].WorldPosition);
         Assert.Empty(w.Tweens(TweenKind.MoveTo, "Bottles/PinkBotel"));
         Assert.Equal(0, w.Zone().Count);
+        Assert.False(w.Shown("Hand2"));
+    }
+
+    /// <summary>
+    /// The bottles' hand after a finger lets go, for every way a child lets go: it is up whenever a bottle can be
+    /// dragged, and down only while a pour holds them all back (the release of the poured bottle, or of another one
+    /// pressed meanwhile, once the pour is over, must not put it away).
+    /// </summary>
+    public static TheoryData<string, string, bool, float, bool> LetGoes => new()
+    {
+        // what, the bottle, into the zone (else dropped on the floor), seconds held after, the hand shown after
+        { "a missed drop before any pour", "Bottles/PinkBotel", false, 0f, true },
+        { "the poured bottle let go mid-pour", "Bottles/GreenBotel", true, 2.5f, false },
+        { "the poured bottle held past the pour", "Bottles/GreenBotel", true, 6.5f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(LetGoes))]
+    public void The_bottles_hand_is_up_after_a_let_go_whenever_a_bottle_can_be_dragged(string what, string bottle, bool intoZone, float holdSeconds, bool shown)
+    {
+        var w = KitMakingHall.Open();
+        w.RunTheTap();
+        var from = ScenePlay.Flat(w[bottle].WorldPosition);
+        w.DragThrough([from, intoZone ? KitMakingHall.ZoneMiddle : new Vector2(-1f, -2.4f)], release: false);
+        w.Run(holdSeconds);
+        w.Release();
+        Assert.True(shown == w["Hand2"].Require<SpriteRenderer>().Visible, what);
+        Assert.True(w.Shown("Hand2"), what);
+    }
+
+    /// <summary>The bottles' hand walks from a bottle still on the shelf, never from the place of one poured.</summary>
+    [Fact]
+    public void The_bottles_hand_starts_its_walk_at_a_bottle_still_on_the_shelf()
+    {
+        var w = KitMakingHall.Open();
+        w.RunTheTap();
+        foreach (var (poured, next) in KitMakingHall.Bottles.Zip(KitMakingHall.Bottles.Skip(1)))
+        {
+            var shelf = ScenePlay.Flat(w[poured].WorldPosition);
+            w.Pour(poured);
+            Assert.True(w["Hand2"].Require<SpriteRenderer>().Visible);
+            // One round of its walk, from where its fingertip sets off.
+            var start = Fingertip(w);
+            Assert.True(Vector2.Distance(start, ScenePlay.Flat(w[next].WorldPosition)) < 0.35f, $"after {poured} it starts at {start}");
+            var nearestToPoured = float.MaxValue;
+            for (var i = 0; i < 150; i++)
+            {
+                w.Step();
+                nearestToPoured = MathF.Min(nearestToPoured, Vector2.Distance(Fingertip(w), shelf));
+            }
+            Assert.True(nearestToPoured > 0.3f, $"after {poured} the hand still goes to its empty place");
+        }
+    }
+
+    private static Vector2 Fingertip(ScenePlay w) =>
+        ScenePlay.Flat(Vector3.Transform(new Vector3(-0.425f, -0.525f, 0f), w["Hand2"].WorldMatrix));
+
+    [Fact]
+    public void A_bottle_pressed_mid_pour_and_held_past_it_leaves_the_hand_up()
+    {
+        var w = KitMakingHall.Open();
+        w.RunTheTap();
+        w.DragIntoZone("Bottles/BlueBotel");
+        w.Run(1f);
+        var other = ScenePlay.Flat(w["Bottles/PinkBotel"].WorldPosition);
+        w.DragThrough([other, other + new Vector2(0.3f, 0.3f)], release: false);
+        w.Run(5f);
+        Assert.True(w.Draggable("Bottles/PinkBotel"));
+        w.Release();
+        Assert.True(w["Hand2"].Require<SpriteRenderer>().Visible);
+        // and it goes only with the fourth pour, as before
+        foreach (var b in KitMakingHall.Bottles.Skip(1)) w.Pour(b);
         Assert.False(w.Shown("Hand2"));
     }
 

@@ -153,6 +153,8 @@ public sealed class MixingPlayThroughTests
                 "play water-loop (WaterStream)", "stop water-loop (WaterStream)",
                 "play pour (Scoop/Pour)", "stop pour (Scoop/Pour)",
                 "play fire-on (Fire)", "play boil-loop (Fire/Simmer)",
+                // the early tap on the stove-off button: its "not yet"
+                "one-shot error (StoveOffbtn)",
                 "one-shot fire-off (StoveOffbtn)",
                 "one-shot pour (Handle2)", "play sparkle (NextButton/Sparkles)",
             ],

@@ -17,7 +17,8 @@ public sealed class PressingEdgeCaseTests
         string.Join(",", w.HandsShown()),
         string.Join(",", new[] { "Press1/On", "Press1/Green", "Press2/On", "Press2/Green", "NextButton" }.Where(w.Shown)),
         w.Engine.Tweens.Recorded!.Count(r => r.Kind == TweenKind.RotateBy),
-        w.SoundEvents.Count(e => e.Source != pressed));
+        // a control tapped out of turn only says "not yet"
+        w.SoundEvents.Count(e => e.Source != pressed && e.Clip != GlamWorks.Game.Input.NotYet.SoundName));
 
     [Theory]
     [MemberData(nameof(EveryControl))]

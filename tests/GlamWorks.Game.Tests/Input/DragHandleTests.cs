@@ -107,20 +107,22 @@ public sealed class DragHandleTests : IDisposable
         Assert.Equal(["down", "move", "move", "move", "up"], _events);
     }
 
-    public static TheoryData<string, string> Hints => new()
+    /// <summary>The item, its hint, and whether the hint stays after a let-go that sends the item home.</summary>
+    public static TheoryData<string, string, bool> Hints => new()
     {
-        { "Notes", "Hand1" },
-        { "BlueBotel", "Hand2" },
-        { "GreenBotel", "Hand2" },
-        { "Yellowbotel", "Hand2" },
-        { "PinkBotel", "Hand2" },
-        { "KitPart1", "Part1" },
-        { "KitPart4", "Part4" },
+        { "Notes", "Hand1", false },
+        // A bottle sent home can be dragged again: the bottles' hand stays up to say so.
+        { "BlueBotel", "Hand2", true },
+        { "GreenBotel", "Hand2", true },
+        { "Yellowbotel", "Hand2", true },
+        { "PinkBotel", "Hand2", true },
+        { "KitPart1", "Part1", false },
+        { "KitPart4", "Part4", false },
     };
 
     [Theory]
     [MemberData(nameof(Hints))]
-    public void A_makeup_item_shows_its_hint_only_while_it_is_held(string itemName, string hintName)
+    public void A_makeup_item_shows_its_hint_while_it_is_held(string itemName, string hintName, bool staysAfter)
     {
         var hints = new Dictionary<string, Func<bool>>();
         foreach (var hand in new[] { "Hand1", "Hand2" })
@@ -146,7 +148,7 @@ public sealed class DragHandleTests : IDisposable
         Assert.Equal([hintName], hints.Where(h => h.Value()).Select(h => h.Key));
         _w.Host.PointerUp();
         _w.Host.Step();
-        Assert.DoesNotContain(hints, h => h.Value());
+        Assert.Equal(staysAfter ? [hintName] : [], hints.Where(h => h.Value()).Select(h => h.Key));
     }
 
     [Fact]

@@ -244,4 +244,25 @@ public sealed class KitPackingTests
         Near(inBox, ScenePlay.Flat(play["ReadyKit"].WorldPosition), 1e-3f);
         play.StepUntil(() => play.Usable("Box"), "the box becoming a button");
     }
+
+    /// <summary>A part carried past the view's right edge lands on the box, still off screen: the box is for the finished kit only.</summary>
+    [Theory]
+    [InlineData("Lipsticks", false)]
+    [InlineData("Brushes", true)]
+    public void A_part_dragged_onto_the_box_is_no_kit_to_it(string part, bool caseReady)
+    {
+        var play = KitPackingRoom.Open();
+        if (caseReady)
+        {
+            foreach (var p in KitPackingRoom.Parts.Where(p => p != part)) play.DragAlong(p, KitPackingRoom.Zone);
+        }
+        var home = play[part].WorldPosition;
+        play.DragThrough([ScenePlay.Flat(home), ScenePlay.Flat(play["Box"].WorldPosition)], release: false);
+        play.Run(2.5f);
+        play.Release();
+        Assert.Equal(home, play[part].WorldPosition);
+        Assert.False(play.ButtonOn("Box"));
+        Assert.True(play["Box"].Has<Rigidbody2D>());
+        Assert.DoesNotContain(play.Log, l => l.StartsWith("error:", StringComparison.Ordinal));
+    }
 }

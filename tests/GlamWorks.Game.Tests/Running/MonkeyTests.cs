@@ -30,8 +30,14 @@ public class MonkeyTests
     [MemberData(nameof(Scenes))]
     public void A_monkey_breaks_nothing_and_the_driver_still_finishes_the_scene(string scene)
     {
-        var failure = Run(ScenePlay.Files, ScenePlay.Assets, scene, SeedFor(scene), Frames, AllowedErrors.GetValueOrDefault(scene, []));
-        Assert.True(failure is null, failure);
+        var failures = new List<string>();
+        foreach (var seed in SeedsFor(scene))
+            if (Run(ScenePlay.Files, ScenePlay.Assets, scene, seed, Frames, AllowedErrors.GetValueOrDefault(scene, [])) is { } failure)
+            {
+                failures.Add(failure);
+                Report(scene, seed);
+            }
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
     [Fact]
@@ -70,7 +76,8 @@ public class MonkeyTests
                 left++;
                 host.Load(scene);
             });
-            var driver = new AutoplayDriver(host.Engine);
+            // It follows only drawn hands: a scene a child cannot finish by following the hand fails.
+            var driver = new AutoplayDriver(host.Engine) { DrawnHintsOnly = true };
             if (!driver.RunUntil(() => host.Engine.Scenes.ActiveName != scene, 600f, host.FrameTime))
                 trouble = $"the autoplay driver did not finish the scene after the monkey (stuck: {driver.IsStuck}; " +
                           $"its last actions: {string.Join("; ", driver.Actions.TakeLast(5))})";
@@ -95,9 +102,35 @@ public class MonkeyTests
         line.StartsWith("error:", StringComparison.Ordinal) || line.Contains(" has no receiver ", StringComparison.Ordinal) ||
         line.Contains(" has no method ", StringComparison.Ordinal) || line.Contains(" has no sequence ", StringComparison.Ordinal);
 
+    /// <summary>
+    /// The seeds to play: GLAMWORKS_MONKEY_SEED (one, to replay it), else GLAMWORKS_MONKEY_SEEDS (a range
+    /// "1-1000" or a list "1,5,9", for tools/monkey), else the scene's own.
+    /// </summary>
+    private static IEnumerable<int> SeedsFor(string scene)
+    {
+        if (int.TryParse(Environment.GetEnvironmentVariable("GLAMWORKS_MONKEY_SEED"), out var given)) return [given];
+        if (Environment.GetEnvironmentVariable("GLAMWORKS_MONKEY_SEEDS") is { Length: > 0 } many)
+            return many.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).SelectMany(SeedRange);
+        return [SeedFor(scene)];
+    }
+
+    private static IEnumerable<int> SeedRange(string text)
+    {
+        var dash = text.IndexOf('-', 1);
+        if (dash < 0) return [int.Parse(text)];
+        var (from, to) = (int.Parse(text[..dash]), int.Parse(text[(dash + 1)..]));
+        return Enumerable.Range(from, to - from + 1);
+    }
+
+    /// <summary>With GLAMWORKS_MONKEY_REPORT set, each failing seed is also written there, a line each, for tools/monkey.</summary>
+    private static void Report(string scene, int seed)
+    {
+        if (Environment.GetEnvironmentVariable("GLAMWORKS_MONKEY_REPORT") is { Length: > 0 } path)
+            File.AppendAllText(path, $"{scene} {seed}\n");
+    }
+
     private static int SeedFor(string scene)
     {
-        if (int.TryParse(Environment.GetEnvironmentVariable("GLAMWORKS_MONKEY_SEED"), out var given)) return given;
         // FNV-1a: the same seed for a scene in every run (string.GetHashCode differs between processes).
         var hash = 2166136261u;
         foreach (var c in scene) hash = (hash ^ c) * 16777619u;
