@@ -70,7 +70,8 @@ public sealed class LipstickEdgeCaseTests
         var w = new PressingRoom(0.02f, strict: false);
         w.PlaySteps(PressingRoom.Controls.Length);
         w.StepUntil(() => w.Usable("NextButton"), "the pressing room's Next button");
-        w.Host.Tap(w["NextButton"]);
+        // Straight to the lipstick machine by name, so the test does not depend on what follows in the build order.
+        w.Engine.Scenes.Load(SceneName);
         w.StepUntil(() => w.SceneName == SceneName, "the lipstick machine");
         var stale = GameManager.Instance.gm;
         Assert.True(stale is { IsDestroyed: true }, "the record names a control of the pressing room");

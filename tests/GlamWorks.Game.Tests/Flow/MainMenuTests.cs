@@ -360,21 +360,22 @@ public sealed class SceneSelectTests
     {
         var preferences = new MemoryPreferences();
         var run = new MenuRun(preferences);
-        string[] reached = ["05MakingMakeUp", "06FillingStation", "07PressingMachines"];
+        // The first three production scenes, whatever they are now.
+        var reached = run.Engine.Scenes.BuildOrder.Skip(1).Take(3).ToArray();
         foreach (var scene in reached)
         {
             run.Engine.Scenes.Load(scene);
             run.Host.Step(2);
         }
-        Assert.Equal(run.Engine.Scenes.IndexOf("07PressingMachines"), preferences.GetInt("level"));
+        Assert.Equal(run.Engine.Scenes.IndexOf(reached[^1]), preferences.GetInt("level"));
 
         // A replay of an early scene, from the menu's tile, in a later run.
         var next = new MenuRun(preferences);
         Assert.Equal(reached, OpenTiles(next));
-        next.Tap("LevelsPanel/06FillingStation/Tile");
+        next.Tap($"LevelsPanel/{reached[1]}/Tile");
         next.Host.Step(2);
-        Assert.Equal("06FillingStation", next.Host.ScenesStarted[^1]);
-        Assert.Equal(run.Engine.Scenes.IndexOf("07PressingMachines"), preferences.GetInt("level"));
+        Assert.Equal(reached[1], next.Host.ScenesStarted[^1]);
+        Assert.Equal(run.Engine.Scenes.IndexOf(reached[^1]), preferences.GetInt("level"));
 
         Assert.Equal(reached, OpenTiles(new MenuRun(preferences)));
     }

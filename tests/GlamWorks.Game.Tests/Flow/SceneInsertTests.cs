@@ -106,12 +106,16 @@ public sealed class SceneInsertTests
         Directory.CreateDirectory(Path.GetDirectoryName(after)!);
         File.Copy(before, after);
 
-        var old = SceneSelectTests.OpenTiles(new MenuRun(new FilePreferences(before, log)));
-        Assert.Equal(["05MakingMakeUp", "06FillingStation", "07PressingMachines"], old);
+        // Every production scene up to the pressing machines in the real build order, and the same with the insert.
+        var oldRun = new MenuRun(new FilePreferences(before, log));
+        var upToPressing = oldRun.Engine.Scenes.BuildOrder.Skip(1).TakeWhile(n => n != "07PressingMachines").Append("07PressingMachines").ToList();
+        Assert.Equal(upToPressing, SceneSelectTests.OpenTiles(oldRun));
+        var withInsert = upToPressing.ToList();
+        withInsert.Insert(withInsert.IndexOf(ScenesWithAnInsert.After) + 1, ScenesWithAnInsert.Inserted);
 
         var preferences = new FilePreferences(after, log);
         var run = new MenuRun(preferences, scenes.Folder);
-        Assert.Equal(["05MakingMakeUp", "06FillingStation", ScenesWithAnInsert.Inserted, "07PressingMachines"], SceneSelectTests.OpenTiles(run));
+        Assert.Equal(withInsert, SceneSelectTests.OpenTiles(run));
         Assert.DoesNotContain(run.Engine.Audio.History!, h => h.Clip == "unlock");
 
         var pressing = run.Engine.Scenes.IndexOf("07PressingMachines");
