@@ -88,6 +88,28 @@ fresh; python3 -c "print('objects: ' + '[' * 100000)" > "$scene"; game --check-s
 fresh; python3 -c "print('objects: [' + ' { name: O, children: [' * 5000 + ' ] }' * 5000 + ' ]')" > "$scene"; game --check-scenes; expect "scene file: children 5,000 deep, --check-scenes" 2 $? "06FillingStation.yaml:1:[0-9]*: lists and maps nested"
 fresh; bomb "$scene"; game --headless --scene 06FillingStation; expect "scene file: an alias bomb, played headless" 2 $? "06FillingStation.yaml:[0-9]*:[0-9]*: more than"
 
+# A scene file broken where only the check of the other scenes finds it, once the window is open: the
+# window stays up with a card naming the file and line, and its Quit button, clicked, ends with exit 2.
+if command -v xdotool > /dev/null; then
+  fresh; sed -i '0,/LinkGate: GrownUpGate/s//LinkGate: GrownUpGat/' "$work/game/scenes/14DressUp.yaml"
+  cat > "$work/card.sh" <<DRIVE
+#!/usr/bin/env bash
+cd "$work"
+XDG_CONFIG_HOME="$work/cfg" XDG_CACHE_HOME="$work/cache" "$work/game/GlamWorks" --screenshot "$work/shots" > "$work/out.txt" 2>&1 &
+pid=\$!
+for _ in \$(seq 1 600); do grep -q 'scene-faults.png' "$work/out.txt" && break; sleep 0.1; done
+wid="\$(xdotool search --sync --name '^GlamWorks\$' | head -1)"
+# The Quit button: the middle of the view, 88 px above its bottom.
+xdotool mousemove --window "\$wid" 640 632 click 1
+wait \$pid
+DRIVE
+  chmod +x "$work/card.sh"
+  timeout 120 "$here/tools/xvfb/run-under-xvfb.sh" "$work/card.sh"; rc=$?
+  if [ ! -s "$work/shots/scene-faults.png" ]; then bad "a scene fault found after the window opened" "$rc" "no card was shown"
+  else expect "a scene fault found after the window opened" 2 $rc "14DressUp.yaml:44:[0-9]*: GirlReady.LinkGate" "" \
+    "a card in the window: scenes/14DressUp.yaml, line 44, what is wrong; Quit clicked"; fi
+fi
+
 # Two copies of the game sharing one preferences file, writing in turn: the first plays from the
 # delivery drive on to the menu (storing level 8, then 9 in the shop, then 10); the second starts at the
 # dress-up (level 10) while the first still drives, and ends. The level is read when the first reaches
