@@ -88,6 +88,12 @@ fresh; python3 -c "print('objects: ' + '[' * 100000)" > "$scene"; game --check-s
 fresh; python3 -c "print('objects: [' + ' { name: O, children: [' * 5000 + ' ] }' * 5000 + ' ]')" > "$scene"; game --check-scenes; expect "scene file: children 5,000 deep, --check-scenes" 2 $? "06FillingStation.yaml:1:[0-9]*: lists and maps nested"
 fresh; bomb "$scene"; game --headless --scene 06FillingStation; expect "scene file: an alias bomb, played headless" 2 $? "06FillingStation.yaml:[0-9]*:[0-9]*: more than"
 
+# Files the scenes name that are there but do not decode: one fault naming the file and the line that names it.
+fresh; music="$work/game/assets/sounds/MenuMusic.ogg"; head -c "$(( $(stat -c%s "$music") / 2 ))" "$music" > "$work/half" && mv "$work/half" "$music"
+game --check-scenes; expect "a sound cut in half, --check-scenes" 2 $? "01MainMenu.yaml:[0-9]*:[0-9]*: .*MenuMusic.ogg is cut short"
+fresh; head -c 20000 /dev/urandom > "$work/game/assets/sprites/menu/logo.svg"
+game --check-scenes; expect "a sprite of garbage, --check-scenes" 2 $? "01MainMenu.yaml:[0-9]*:[0-9]*: sprite \"menu/logo\": .* does not draw"
+
 # A scene file broken where only the check of the other scenes finds it, once the window is open: the
 # window stays up with a card naming the file and line, and its Quit button, clicked, ends with exit 2.
 if command -v xdotool > /dev/null; then
