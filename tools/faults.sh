@@ -88,6 +88,78 @@ fresh; python3 -c "print('objects: ' + '[' * 100000)" > "$scene"; game --check-s
 fresh; python3 -c "print('objects: [' + ' { name: O, children: [' * 5000 + ' ] }' * 5000 + ' ]')" > "$scene"; game --check-scenes; expect "scene file: children 5,000 deep, --check-scenes" 2 $? "06FillingStation.yaml:1:[0-9]*: lists and maps nested"
 fresh; bomb "$scene"; game --headless --scene 06FillingStation; expect "scene file: an alias bomb, played headless" 2 $? "06FillingStation.yaml:[0-9]*:[0-9]*: more than"
 
+# Files the scenes name that are there but do not decode: one fault naming the file and the line that names it.
+fresh; music="$work/game/assets/sounds/MenuMusic.ogg"; head -c "$(( $(stat -c%s "$music") / 2 ))" "$music" > "$work/half" && mv "$work/half" "$music"
+game --check-scenes; expect "a sound cut in half, --check-scenes" 2 $? "01MainMenu.yaml:[0-9]*:[0-9]*: .*MenuMusic.ogg is cut short"
+fresh; head -c 20000 /dev/urandom > "$work/game/assets/sprites/menu/logo.svg"
+game --check-scenes; expect "a sprite of garbage, --check-scenes" 2 $? "01MainMenu.yaml:[0-9]*:[0-9]*: sprite \"menu/logo\": .* does not draw"
+
+# A scene file broken where only the check of the other scenes finds it, once the window is open: the
+# window stays up with a card naming the file and line, and its Quit button, clicked, ends with exit 2.
+if command -v xdotool > /dev/null; then
+  fresh; sed -i '0,/LinkGate: GrownUpGate/s//LinkGate: GrownUpGat/' "$work/game/scenes/14DressUp.yaml"
+  cat > "$work/card.sh" <<DRIVE
+#!/usr/bin/env bash
+cd "$work"
+XDG_CONFIG_HOME="$work/cfg" XDG_CACHE_HOME="$work/cache" "$work/game/GlamWorks" --screenshot "$work/shots" > "$work/out.txt" 2>&1 &
+pid=\$!
+for _ in \$(seq 1 600); do grep -q 'scene-faults.png' "$work/out.txt" && break; sleep 0.1; done
+wid="\$(xdotool search --sync --name '^GlamWorks\$' | head -1)"
+# The Quit button: the middle of the view, 88 px above its bottom.
+xdotool mousemove --window "\$wid" 640 632 click 1
+wait \$pid
+DRIVE
+  chmod +x "$work/card.sh"
+  timeout 120 "$here/tools/xvfb/run-under-xvfb.sh" "$work/card.sh"; rc=$?
+  if [ ! -s "$work/shots/scene-faults.png" ]; then bad "a scene fault found after the window opened" "$rc" "no card was shown"
+  else expect "a scene fault found after the window opened" 2 $rc "14DressUp.yaml:44:[0-9]*: GirlReady.LinkGate" "" \
+    "a card in the window: scenes/14DressUp.yaml, line 44, what is wrong; Quit clicked"; fi
+fi
+
+# Two copies of the game sharing one preferences file, writing in turn: the first plays from the
+# delivery drive on to the menu (storing level 8, then 9 in the shop, then 10); the second starts at the
+# dress-up (level 10) while the first still drives, and ends. The level is read when the first reaches
+# the shop: its write of 9 there must not bring the second's 10 down.
+fresh
+(cd "$work" && XDG_CONFIG_HOME="$work/cfg" XDG_CACHE_HOME="$work/cache" timeout 120 "$here/tools/xvfb/run-under-xvfb.sh" \
+   "$work/game/GlamWorks" --scene 12Delivery --autoplay --exit-after-round > "$work/first.txt" 2>&1) & first=$!
+for _ in $(seq 1 600); do grep -q '^first frame' "$work/first.txt" && break; sleep 0.1; done
+windowed --scene 14DressUp --frames 30; second=$?
+for _ in $(seq 1 600); do grep -qx '13Shopping' "$work/first.txt" && break; sleep 0.1; done
+sleep 1; in_shop="$(level_now)"
+wait "$first"; rc=$?
+cat "$work/first.txt" >> "$work/out.txt"
+if [ "$second" -ne 0 ]; then bad "two copies writing progress in turn" "$second" "the second copy gave exit $second"
+elif ! grep -qx '13Shopping' "$work/first.txt"; then bad "two copies writing progress in turn" "$rc" "the first copy never reached the shop: $(tail -1 "$work/first.txt" | cut -c1-80)"
+elif [ "$in_shop" != 10 ]; then bad "two copies writing progress in turn" "$rc" "stored level $in_shop once the first copy reached the shop, wanted 10"
+else expect "two copies writing progress in turn" 0 $rc "" 10 "level 10 kept through the other copy's later write of 9, and after both ended"; fi
+
+# The dress-up's camera with its pictures folder on a full disk (a small tmpfs, filled; root only),
+# tapped as a player would: "Cannot save", play goes on, nothing half-written left in the folder.
+if [ "$(id -u)" -eq 0 ] && command -v xdotool > /dev/null && mkdir -p "$work/full" && mount -t tmpfs -o size=256k tmpfs "$work/full" 2>/dev/null; then
+  fresh
+  head -c $((248 * 1024)) /dev/zero > "$work/full/filler" 2>/dev/null
+  cat > "$work/camera.sh" <<DRIVE
+#!/usr/bin/env bash
+cd "$work" && XDG_PICTURES_DIR="$work/full" XDG_CONFIG_HOME="$work/cfg" XDG_CACHE_HOME="$work/cache" "$work/game/GlamWorks" --scene 14DressUp --frames 900 > "$work/out.txt" 2>&1 &
+pid=\$!
+for _ in \$(seq 1 600); do grep -q '^first frame' "$work/out.txt" && break; sleep 0.1; done
+sleep 3
+wid="\$(xdotool search --sync --name '^GlamWorks\$' | head -1)"
+# The camera stands at world (4.5, 0.25): 640 + 4.5 * 120, 360 - 0.25 * 120.
+xdotool mousemove --window "\$wid" 1180 330 click 1
+wait \$pid
+DRIVE
+  chmod +x "$work/camera.sh"
+  timeout 120 "$here/tools/xvfb/run-under-xvfb.sh" "$work/camera.sh"; rc=$?
+  left="$(ls -A "$work/full" | grep -vx filler | tr '\n' ' ')"
+  if [ -n "$left" ]; then bad "the camera on a full disk (tmpfs, real tap)" "$rc" "left in the folder: $left"
+  else expect "the camera on a full disk (tmpfs, real tap)" 0 $rc "^camera: the picture was not saved"; fi
+  umount "$work/full"
+else
+  row "the camera on a full disk (tmpfs, real tap)" "-" "skipped: needs root (to mount a tmpfs) and xdotool"
+fi
+
 # Memory at 3840x2160, fullscreen, in the menu and in the busiest scene, empty sprite cache.
 for start in 01MainMenu 09KitMaking; do
   fresh

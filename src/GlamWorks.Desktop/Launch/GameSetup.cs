@@ -44,14 +44,14 @@ public static class GameSetup
 
     public static SceneFiles OpenScenes(AssetPaths assets) => new(assets.Scenes, BehaviourAssemblies);
 
-    /// <summary>Every fault of every scene of the build order (missing sprites and sounds included).</summary>
+    /// <summary>Every fault of every scene of the build order (missing sprites and sounds included, and those that do not decode).</summary>
     public static IReadOnlyList<string> CheckAll(AssetPaths assets)
     {
         var files = OpenScenes(assets);
         var engine = new GameEngine(new EngineServices { Log = new MemoryLog(), Assets = assets, Scenes = files });
         try
         {
-            return files.Check(engine);
+            return files.Check(engine, new AssetDecodeCheck(assets));
         }
         catch (SceneLoadException e)
         {

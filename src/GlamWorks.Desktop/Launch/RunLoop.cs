@@ -1,4 +1,5 @@
 using GlamWorks.Engine.Core;
+using GlamWorks.Engine.Scenes;
 using GlamWorks.Game.Autoplay;
 using GlamWorks.Game.Flow;
 using GlamWorks.Game.Running;
@@ -45,11 +46,23 @@ public sealed class RunLoop
     /// <summary>The exit code once the run should end, else null.</summary>
     public int? ExitCode { get; private set; }
 
+    /// <summary>The faults that ended the run (the other scenes' check, or a scene that would not build), else null.</summary>
+    public IReadOnlyList<string>? SceneFaults { get; private set; }
+
     public void Frame(float seconds)
     {
         if (StoppedByBadScenes()) return;
         _driver?.BeforeFrame();
-        _engine.Step(seconds);
+        try
+        {
+            _engine.Step(seconds);
+        }
+        catch (SceneLoadException e)
+        {
+            // A file changed on disk since it was checked: it is reported as the check would have.
+            Stop(e.Faults, "the game stops before it plays it");
+            return;
+        }
         _frames++;
         if (_watcher is not null)
         {
@@ -77,9 +90,16 @@ public sealed class RunLoop
         var faults = _engine.Scenes.LoadPending ? _sceneCheck.Wait() : _sceneCheck.Faults;
         if (faults is null) return false;
         _sceneCheck = null;
-        if (!GameLauncher.ReportFaults(faults, "the game stops before it reaches them")) return false;
-        ExitCode = GameLauncher.BadScenesExitCode;
+        if (faults.Count == 0) return false;
+        Stop(faults, "the game stops before it reaches them");
         return true;
+    }
+
+    private void Stop(IReadOnlyList<string> faults, string outcome)
+    {
+        GameLauncher.ReportFaults(faults, outcome);
+        SceneFaults = faults;
+        ExitCode = GameLauncher.BadScenesExitCode;
     }
 }
 

@@ -147,6 +147,8 @@ public static class WindowRun
         }
         log.Line(allocations.Report());
         foreach (var line in allocations.SceneReport()) log.Line(line);
+        // The window stays up with the faults on it: a player never sees the terminal.
+        if (loop.SceneFaults is { } faults) return SceneFaultCard.Show(session, faults, options.ScreenshotDir);
         if (measure is not null) return measure.DrawAlone(session, log);
         return loop.ExitCode ?? 0;
     }

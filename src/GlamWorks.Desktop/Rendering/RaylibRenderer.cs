@@ -59,6 +59,9 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
 
     public SpriteAtlas Atlas => _atlas;
 
+    /// <summary>The game's font (raylib's built-in one when the file is missing or damaged), for screens drawn without sprites.</summary>
+    public Font TextFont => _font;
+
     private void LoadFont(int size)
     {
         var fontPath = _fontPath;

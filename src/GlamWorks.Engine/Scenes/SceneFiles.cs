@@ -54,21 +54,21 @@ public sealed class SceneFiles : ISceneProvider
         return roots;
     }
 
-    /// <summary>The faults of one scene, where missing sprite and sound files count as faults too.</summary>
-    public IReadOnlyList<string> CheckScene(string sceneName, GameEngine engine)
+    /// <summary>The faults of one scene, where missing sprite and sound files count as faults too (and, given <paramref name="decodes"/>, files that do not decode).</summary>
+    public IReadOnlyList<string> CheckScene(string sceneName, GameEngine engine, IAssetCheck? decodes = null)
     {
-        var (roots, faults) = Read(sceneName, engine, SceneMode.Check);
+        var (roots, faults) = Read(sceneName, engine, SceneMode.Check, decodes);
         return faults.Count > 0 ? faults : [.. SceneLayoutCheck.Faults(LabelOf(sceneName + ".yaml"), roots, engine.Sprites)];
     }
 
     /// <summary>Every fault of the build order and of each scene it lists (the --check-scenes run).</summary>
-    public IReadOnlyList<string> Check(GameEngine engine)
+    public IReadOnlyList<string> Check(GameEngine engine, IAssetCheck? decodes = null)
     {
         var order = ReadOrder();
         var faults = new List<string>(order.Broken);
         faults.AddRange(order.Missing);
         foreach (var name in order.Names)
-            if (File.Exists(FileOf(name))) faults.AddRange(CheckScene(name, engine));
+            if (File.Exists(FileOf(name))) faults.AddRange(CheckScene(name, engine, decodes));
         return faults;
     }
 
@@ -98,7 +98,8 @@ public sealed class SceneFiles : ISceneProvider
     /// <summary>How a file is named in faults: "scenes/05MakingMakeUp.yaml".</summary>
     private string LabelOf(string fileName) => Path.GetFileName(Folder) + "/" + fileName;
 
-    private (IReadOnlyList<SceneObject> Roots, IReadOnlyList<string> Faults) Read(string sceneName, GameEngine engine, SceneMode mode)
+    private (IReadOnlyList<SceneObject> Roots, IReadOnlyList<string> Faults) Read(string sceneName, GameEngine engine, SceneMode mode,
+        IAssetCheck? decodes = null)
     {
         if (!IsSceneName(sceneName))
             return ([], [$"\"{sceneName}\" is not a scene name (a file name under {LabelOf("")} without \".yaml\")"]);
@@ -106,7 +107,7 @@ public sealed class SceneFiles : ISceneProvider
         if (parsed.Faults.Count > 0) return ([], parsed.Faults);
         var faults = new SceneFaults(LabelOf(sceneName + ".yaml"));
         var order = ReadOrder();
-        var roots = new SceneReader(engine, _types, mode, faults, Part, order.Broken.Count == 0 ? order.Names : null).Read(parsed.Root);
+        var roots = new SceneReader(engine, _types, mode, faults, Part, order.Broken.Count == 0 ? order.Names : null, decodes).Read(parsed.Root);
         return faults.Count > 0 ? ([], faults.InFileOrder()) : (roots, []);
     }
 

@@ -70,7 +70,12 @@ internal sealed partial class SceneReader
     private void CheckSprite(YamlScalarNode node)
     {
         var name = node.Value ?? "";
-        if (name.Length == 0 || _engine.Sprites.Exists(name)) return;
+        if (name.Length == 0) return;
+        if (_engine.Sprites.Exists(name))
+        {
+            if (_decodes?.Sprite(_engine.Sprites.FileOf(name)!) is { } why) Fault(node, $"sprite \"{name}\": assets/sprites/{name}.svg {why}");
+            return;
+        }
         var message = $"sprite \"{name}\" has no file (assets/sprites/{name}.svg)";
         if (_mode == SceneMode.Check) Fault(node, message);
         else _engine.Log.Line(Place(node, message + "; a placeholder is shown"));
@@ -137,6 +142,8 @@ internal sealed partial class SceneReader
             var clip = _engine.Audio.LoadClip(s);
             var missing = $"{label}: no sound file for \"{s}\" (assets/sounds/{s}.ogg or .wav)";
             if (clip is null && _mode == SceneMode.Check) Fault(node, missing);
+            else if (clip?.FilePath is { } file && _decodes?.Sound(file) is { } why)
+                Fault(node, $"{label}: sound \"{s}\": assets/sounds/{Path.GetFileName(file)} {why}");
             else if (clip is null) _engine.Log.Line(Place(node, missing + "; it stays silent"));
             set(clip);
         }

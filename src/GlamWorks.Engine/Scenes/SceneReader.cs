@@ -65,9 +65,13 @@ internal sealed partial class SceneReader
     private readonly List<Action> _afterReferences = [];
     private readonly List<MadeBehaviour> _behaviours = [];
 
+    private readonly IAssetCheck? _decodes;
+
+    /// <param name="decodes">When checking, what says whether the files named also decode; without it a file that is there passes.</param>
     public SceneReader(GameEngine engine, BehaviourTypes types, SceneMode mode, SceneFaults faults, Func<string, ScenePart?>? parts = null,
-        IReadOnlyList<string>? buildOrder = null)
+        IReadOnlyList<string>? buildOrder = null, IAssetCheck? decodes = null)
     {
+        _decodes = mode == SceneMode.Check ? decodes : null;
         _buildOrder = buildOrder;
         _parts = parts ?? (_ => null);
         _engine = engine;
@@ -320,7 +324,8 @@ internal sealed partial class SceneReader
         }
 
         ReadSprite(o, entries);
-        ReadPart(o, entries, "text");
+        if (ReadPart(o, entries, "text") is not null && _decodes?.Font() is { } font)
+            Fault(entries.First(e => e.Key == "text").KeyNode, $"text: {font}");
         ReadCollider(o, entries, "collider2d");
         ReadPart(o, entries, "rigidbody2d");
         ReadCollider(o, entries, "collider");

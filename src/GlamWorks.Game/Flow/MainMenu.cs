@@ -32,8 +32,8 @@ public sealed class MainMenu : Behaviour
     /// <summary>The rest of the menu screen, hidden while the exit dialog is up.</summary>
     public SceneObject OtherScereen = null!;
 
-    /// <summary>The grown-up gate every link out of the game passes; without one a link opens at once.</summary>
-    public GrownUpGate? LinkGate;
+    /// <summary>The grown-up gate every link out of the game passes; a scene without one does not pass the check, and in play its links stay shut.</summary>
+    public GrownUpGate LinkGate = null!;
 
     protected override void Start()
     {
@@ -151,8 +151,9 @@ public sealed class MainMenu : Behaviour
             Engine.Log.Line($"menu: the build settings give no {setting}; nothing to open");
             return;
         }
-        if (LinkGate is not null) LinkGate.Ask(url);
-        else Engine.Application.OpenUrl(url);
+        // A child alone must never reach a page out of the game: no gate, no link.
+        if (LinkGate is null) Engine.Log.Line($"menu: no LinkGate on \"{Owner.Path}\"; so {url} is not opened");
+        else LinkGate.Ask(url);
     }
 
     private AudioSource Music() =>

@@ -26,8 +26,8 @@ public sealed class GirlReady : Behaviour
     public List<SceneObject> HairsGirl = [];
     public List<SceneObject> BluesGirl = [];
 
-    /// <summary>The grown-up's question before the store page, as on the menu; without one the page opens at once.</summary>
-    public GrownUpGate? LinkGate;
+    /// <summary>The grown-up's question before the store page, as on the menu; a scene without one does not pass the check.</summary>
+    public GrownUpGate LinkGate = null!;
 
     public void SelectEyes() => OpenPanel(EyesPannel);
     public void SelectShades() => OpenPanel(ShadesPannel);
@@ -82,8 +82,9 @@ public sealed class GirlReady : Behaviour
             Engine.Log.Line("dress-up: the build settings give no storeUrl; nothing to open");
             return;
         }
-        if (LinkGate is not null) LinkGate.Ask(url);
-        else Engine.Application.OpenUrl(url);
+        // A child alone must never reach a page out of the game: no gate, no link.
+        if (LinkGate is null) Engine.Log.Line($"dress-up: no LinkGate on \"{Owner.Path}\"; so {url} is not opened");
+        else LinkGate.Ask(url);
     }
 
     private void OpenPanel(SceneObject panel)

@@ -1,4 +1,6 @@
+using GlamWorks.Engine.Scenes;
 using GlamWorks.Game.Flow;
+using GlamWorks.Testing;
 
 namespace GlamWorks.Game.Tests.Flow;
 
@@ -61,5 +63,44 @@ public class GrownUpGateTests
         Assert.Equal(run.Host.Application.OpenedUrls[^1], run.Host.Object("GrownUpGate/LinkCard/Address").Require<GlamWorks.Engine.Rendering.TextRenderer>().Text);
         run.Tap("GrownUpGate/LinkCard/Ok");
         Assert.False(run.Host.Object("GrownUpGate/LinkCard").ActiveSelf);
+    }
+
+    /// <summary>The game's scenes with every LinkGate line taken out of the menu and the dress-up.</summary>
+    private static string ScenesWithoutGates(TempFolder folder)
+    {
+        var scenes = folder.Folder("scenes");
+        foreach (var file in Directory.GetFiles(MenuScenes.Assets.Scenes, "*", SearchOption.AllDirectories))
+        {
+            var to = Path.Combine(scenes, Path.GetRelativePath(MenuScenes.Assets.Scenes, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(file, to);
+        }
+        foreach (var name in new[] { "01MainMenu.yaml", "14DressUp.yaml" })
+        {
+            var path = Path.Combine(scenes, name);
+            var text = File.ReadAllText(path);
+            var cut = text.Replace(", LinkGate: GrownUpGate", "", StringComparison.Ordinal).Replace("\n          LinkGate: GrownUpGate", "", StringComparison.Ordinal);
+            Assert.NotEqual(text, cut);
+            File.WriteAllText(path, cut);
+        }
+        return scenes;
+    }
+
+    [Fact]
+    public void A_scene_whose_links_have_no_gate_fails_the_check_and_in_play_opens_nothing()
+    {
+        using var folder = new TempFolder();
+        var scenes = ScenesWithoutGates(folder);
+        var run = new MenuRun(scenesFolder: scenes);
+        var faults = new SceneFiles(scenes, [typeof(MainMenu).Assembly]).Check(run.Engine);
+        Assert.Collection(faults,
+            f => Assert.Matches(@"^scenes/01MainMenu\.yaml:\d+:\d+: MainMenu\.LinkGate \(GrownUpGate\) is not set$", f),
+            f => Assert.Matches(@"^scenes/14DressUp\.yaml:\d+:\d+: GirlReady\.LinkGate \(GrownUpGate\) is not set$", f));
+
+        run.OpenBar();
+        run.Tap(Rate);
+        run.Tap("OtherScereen/Rail/MenuBar/Privacy");
+        Assert.Empty(run.Host.Application.OpenedUrls);
+        Assert.Equal(2, run.Host.Log.Lines.Count(l => l.StartsWith("menu: no LinkGate on \"Director\"", StringComparison.Ordinal)));
     }
 }
