@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using GlamWorks.Desktop.Platform;
+using GlamWorks.Desktop.Rendering;
 using GlamWorks.Engine.Core;
 using GlamWorks.Engine.Platform;
 using GlamWorks.Engine.Rendering;
@@ -33,8 +34,8 @@ public static class WindowRun
         {
             session = DesktopSession.Open(new DesktopSession.Options(assets.Sprites, File.Exists(font) ? font : null, fullscreen,
                 !options.NoRasterCache, ReportUnknownNames: false, FirstSprites: () => plan.Opening.GetAwaiter().GetResult() is { Start: { } start } opened
-                    ? new Rendering.SpriteAtlas.Opening(SceneSprites.Groups(assets.Scenes, opened.Files.BuildOrder), start)
-                    : null), log);
+                    ? new SpriteAtlas.Opening(SceneSprites.Groups(assets.Scenes, opened.Files.BuildOrder), start)
+                    : null, ShippedRaster: Path.Combine(assets.Root, "assets", RasterCache.ShippedFolder)), log);
         }
         catch (WindowUnavailableException e)
         {
