@@ -28,6 +28,12 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
     private Texture2D[] _textures = [];
     // Which page each texture was made from: a page that changes or goes is put up again or let go.
     private AtlasPage?[] _onGpu = [];
+    // A page going up a band at a time, and how many of its rows are up.
+    private AtlasPage?[] _partial = [];
+    private int[] _rowsUp = [];
+
+    /// <summary>Rows of a page put up a frame while it is not yet needed: half a megabyte of a 2048-wide page.</summary>
+    private const int BandRows = 64;
     private int _uploadedGeneration = -1;
     private Font _font;
     private bool _ownsFont;
@@ -112,41 +118,53 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
             Array.Resize(ref _textures, pages.Count);
             Array.Resize(ref _onGpu, pages.Count);
         }
+        if (_partial.Length < _textures.Length)
+        {
+            Array.Resize(ref _partial, _textures.Length);
+            Array.Resize(ref _rowsUp, _textures.Length);
+        }
         var current = _atlas.Current;
         var aside = false;
         for (var i = 0; i < _textures.Length; i++)
         {
             var page = i < pages.Count ? pages[i] : null;
             if (ReferenceEquals(page, _onGpu[i])) continue;
-            if (_onGpu[i] is not null)
+            if (_onGpu[i] is not null || (_partial[i] is { } started && !ReferenceEquals(started, page)))
             {
                 Raylib.UnloadTexture(_textures[i]);
                 _textures[i] = default;
                 _onGpu[i] = null;
+                _partial[i] = null;
             }
             if (page is null) continue;
-            if (current is not null && page.Group != SpriteGroups.Shared && page.Group != current)
+            var urgent = current is null || page.Group == SpriteGroups.Shared || page.Group == current;
+            if (!urgent && aside) continue;
+            aside |= !urgent;
+            if (_partial[i] is null)
             {
-                if (aside) continue;
-                aside = true;
+                _textures[i] = new Texture2D
+                {
+                    Id = EmptyTexture(page.Width, page.Height),
+                    Width = page.Width,
+                    Height = page.Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                _partial[i] = page;
+                _rowsUp[i] = 0;
             }
+            // The next scene's pages go up a band a frame: a whole page at once would be a long frame.
+            var rows = urgent ? page.Height - _rowsUp[i] : Math.Min(BandRows, page.Height - _rowsUp[i]);
             unsafe
             {
                 fixed (byte* p = page.Pixels)
-                {
-                    var image = new Image
-                    {
-                        Data = p,
-                        Width = page.Width,
-                        Height = page.Height,
-                        Mipmaps = 1,
-                        Format = PixelFormat.UncompressedR8G8B8A8,
-                    };
-                    _textures[i] = Raylib.LoadTextureFromImage(image);
-                }
+                    Raylib.UpdateTextureRec(_textures[i], new Rectangle(0, _rowsUp[i], page.Width, rows), p + (long)_rowsUp[i] * page.Width * 4);
             }
+            _rowsUp[i] += rows;
+            if (_rowsUp[i] < page.Height) continue;
             Raylib.SetTextureFilter(_textures[i], TextureFilter.Bilinear);
             _onGpu[i] = page;
+            _partial[i] = null;
             page.ReleasePixels();
         }
         if (_uploadedGeneration == _atlas.Generation) return;
@@ -154,6 +172,8 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
         // Text stays as crisp as the sprites: new glyphs for the new scale.
         if (_fontSize > 0 && FontSizeFor(_atlas.RasterScale) != _fontSize) LoadFont(FontSizeFor(_atlas.RasterScale));
     }
+
+    private static unsafe uint EmptyTexture(int width, int height) => Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
 
     /// <summary>Sprites drawn while their page was not on the GPU (drawn as nothing): a scene change that came too early.</summary>
     public int MissedDraws { get; private set; }
@@ -309,7 +329,8 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
     public void Dispose()
     {
         for (var i = 0; i < _textures.Length; i++)
-            if (_onGpu[i] is not null) Raylib.UnloadTexture(_textures[i]);
+            if (_onGpu[i] is not null || _partial[i] is not null) Raylib.UnloadTexture(_textures[i]);
+        _partial = [];
         _textures = [];
         _onGpu = [];
         if (_ownsFont) Raylib.UnloadFont(_font);
