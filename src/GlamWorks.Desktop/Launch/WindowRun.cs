@@ -35,7 +35,7 @@ public static class WindowRun
             session = DesktopSession.Open(new DesktopSession.Options(assets.Sprites, File.Exists(font) ? font : null, fullscreen,
                 !options.NoRasterCache, ReportUnknownNames: false, FirstSprites: () => plan.Opening.GetAwaiter().GetResult() is { Start: { } start } opened
                     ? new SpriteAtlas.Opening(SceneSprites.Groups(assets.Scenes, opened.Files.BuildOrder), start)
-                    : null, ShippedRaster: Path.Combine(assets.Root, "assets", RasterCache.ShippedFolder)), log);
+                    : null, ShippedRaster: Path.Combine(AppContext.BaseDirectory, "assets", RasterCache.ShippedFolder)), log);
         }
         catch (WindowUnavailableException e)
         {
