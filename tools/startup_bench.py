@@ -81,8 +81,17 @@ def main():
         print(f"  game, cold cache   median {ms(m_cold)}  (runs {min(cold) * 1000:.0f}-{max(cold) * 1000:.0f} ms)  ratio {m_cold / m_base:.2f}x")
         print(f"  game, warm cache   median {ms(m_warm)}  (runs {min(warm) * 1000:.0f}-{max(warm) * 1000:.0f} ms)  ratio {m_warm / m_base:.2f}x")
         # What a player waits for: the README's play command, its build check included.
-        play = [first_frame_seconds(["bash", "tools/play"], env(warm_cache)) for _ in range(min(rounds, 5))]
-        print(f"  bash tools/play, warm cache: median {ms(statistics.median(play))}")
+        play_base, play_cold, play_warm = [], [], []
+        for i in range(min(rounds, 5)):
+            cold_cache = os.path.join(scratch, f"play-cold{i}")
+            play_base.append(first_frame_seconds([minimal], env(cold_cache)))
+            play_cold.append(first_frame_seconds(["bash", "tools/play"], env(cold_cache)))
+            play_base.append(first_frame_seconds([minimal], env(warm_cache)))
+            play_warm.append(first_frame_seconds(["bash", "tools/play"], env(warm_cache)))
+            shutil.rmtree(cold_cache, ignore_errors=True)
+        p_base = statistics.median(play_base)
+        print(f"  bash tools/play, empty cache: median {ms(statistics.median(play_cold))}  ratio {statistics.median(play_cold) / p_base:.2f}x"
+              f"; warm cache: median {ms(statistics.median(play_warm))}  ratio {statistics.median(play_warm) / p_base:.2f}x (minimal window {ms(p_base)})")
         if memory:
             e = env(warm_cache)
             game_peak = peak_mib([game, "--autoplay", "--exit-after-round"], e)

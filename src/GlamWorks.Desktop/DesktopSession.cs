@@ -15,10 +15,12 @@ public sealed class DesktopSession : IDisposable
 {
     /// <param name="IconSprite">A sprite for the window's icon, drawn square at 64 px; none or missing leaves the system's.</param>
     /// <param name="FirstSprites">
-    /// Which sprites the first frame needs (asked on the atlas's worker thread, so it may wait for the
-    /// scene files); the others wait for <see cref="SpriteAtlas.StartRest"/>. None, or none answered: all at once.
+    /// Which scene draws which sprite, and the scene to start at (asked on the atlas's worker thread, so
+    /// it may wait for the scene files): only the scenes in play get pages, the start scene's and the
+    /// shared ones first, the next scene's after <see cref="SpriteAtlas.StartRest"/>. None, or none answered: all at once.
     /// </param>
-    public sealed record Options(string SpritesRoot, string? FontPath, bool Fullscreen = false, bool UseRasterCache = true, string Title = "GlamWorks", string? IconSprite = "menu/logo", bool ReportUnknownNames = true, Func<Predicate<string>?>? FirstSprites = null);
+    /// <param name="ShippedRaster">The game folder's own pre-rasterised sprites (<see cref="RasterCache.Bake"/>), read when the cache lacks one.</param>
+    public sealed record Options(string SpritesRoot, string? FontPath, bool Fullscreen = false, bool UseRasterCache = true, string Title = "GlamWorks", string? IconSprite = "menu/logo", bool ReportUnknownNames = true, Func<SpriteAtlas.Opening?>? FirstSprites = null, string? ShippedRaster = null);
 
     private DesktopSession(Window window, SvgRasterizer rasterizer, SpriteAtlas atlas, RaylibRenderer renderer, RaylibAudio audio, string startUp)
     {
@@ -47,7 +49,7 @@ public sealed class DesktopSession : IDisposable
         var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
         var clock = Stopwatch.StartNew();
         var rasterizer = new SvgRasterizer(log, options.FontPath);
-        var cache = options.UseRasterCache ? new RasterCache(RasterCache.DefaultDirectory(), log) : null;
+        var cache = options.UseRasterCache ? new RasterCache(RasterCache.DefaultDirectory(), log, options.ShippedRaster) : null;
         var atlas = new SpriteAtlas(options.SpritesRoot, rasterizer, cache, log) { ReportUnknownNames = options.ReportUnknownNames };
         // Guess the scale of the window about to open; a different real size rebuilds once it settles.
         atlas.StartBuild(options.Fullscreen ? 1.5f : new Letterbox(Window.DefaultWidth, Window.DefaultHeight).Scale, options.FirstSprites);

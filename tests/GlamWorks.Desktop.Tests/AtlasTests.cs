@@ -85,7 +85,7 @@ public class SpriteAtlasTests
         // The page holds exactly the rasterised image where the lookup says.
         var expected = rasterizer.Rasterize(Path.Combine(dir.Path, "common", "next-button.svg"), 1.5f);
         var button = atlas.Get("common/next-button");
-        var page = atlas.Pages[button.Page];
+        var page = atlas.Pages[button.Page]!;
         for (var y = 0; y < expected.Height; y += 7)
             for (var x = 0; x < expected.Width; x += 7)
             {
@@ -174,14 +174,15 @@ public class SpriteAtlasTests
         var log = new MemoryLog();
         using var rasterizer = new SvgRasterizer(log, null);
         var atlas = new SpriteAtlas(dir.Path, rasterizer, null, log, pageSize: 512);
+        var groups = new SpriteGroups(["Start", "Next"], new Dictionary<string, string> { ["label-text"] = "Start", ["gear"] = "Next", ["bottle"] = "Next", ["broken"] = "Next" });
 
-        atlas.StartBuild(1f, () => name => name.StartsWith("common/", StringComparison.Ordinal));
+        atlas.StartBuild(1f, () => new SpriteAtlas.Opening(groups, "Start"));
         atlas.EnsureBuilt(1f);
         var generation = atlas.Generation;
         var firstPages = atlas.Pages.ToList();
         var hand = atlas.Get("common/hint-hand");
 
-        Assert.Equal(["common/hint-hand", "common/next-button"], atlas.Names.Order());
+        Assert.Equal(["common/hint-hand", "common/next-button", "label-text"], atlas.Names.Order());
         Assert.Equal(SpriteAtlas.NotYet, atlas.Get("gear"));
         Assert.Empty(log.Lines); // waiting is not missing
         Assert.True(atlas.Get("factory/no-such-machine").IsPlaceholder);
@@ -194,7 +195,8 @@ public class SpriteAtlasTests
         Assert.Equal(generation, atlas.Generation); // the pages on the GPU stay
         Assert.Equal(firstPages, atlas.Pages.Take(firstPages.Count));
         Assert.Equal(hand, atlas.Get("common/hint-hand"));
-        Assert.True(atlas.Get("gear").Page >= firstPages.Count);
+        var gear = atlas.Get("gear").Page;
+        Assert.True(gear >= firstPages.Count || firstPages[gear] is null, "the next scene's sprites on a page of their own");
         Assert.True(atlas.Get("broken").IsPlaceholder);
     }
 }

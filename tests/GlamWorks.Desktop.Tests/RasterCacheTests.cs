@@ -31,7 +31,7 @@ public class RasterCacheTests
         Assert.Equal(5, secondCache.Hits);
         Assert.Equal(5, second.LastBuildCacheHits);
         Assert.Equal(first.Pages.Count, second.Pages.Count);
-        for (var p = 0; p < first.Pages.Count; p++) Assert.Equal(first.Pages[p].Pixels.ToArray(), second.Pages[p].Pixels.ToArray());
+        for (var p = 0; p < first.Pages.Count; p++) Assert.Equal(first.Pages[p]!.Pixels.ToArray(), second.Pages[p]!.Pixels.ToArray());
     }
 
     [Fact]
@@ -77,7 +77,7 @@ public class RasterCacheTests
         second.Build(1f);
         Assert.True(cache.Hits == 0, name);
         Assert.Equal(1, cache.CorruptEntries);
-        Assert.Equal(first.Pages[0].Pixels.ToArray(), second.Pages[0].Pixels.ToArray());
+        Assert.Equal(first.Pages[0]!.Pixels.ToArray(), second.Pages[0]!.Pixels.ToArray());
 
         var (third, healed) = Start(sprites.Path, cacheDir.Path, new MemoryLog(), rasterizer);
         third.Build(1f);

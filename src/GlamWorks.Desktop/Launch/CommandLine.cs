@@ -15,7 +15,12 @@ public static class CommandLine
     public const int MistakeExitCode = 2;
 
     /// <param name="launch">What runs the game once the options are good (the tests pass their own).</param>
-    public static int Run(string[] args, TextWriter error, Func<LaunchOptions, AssetPaths, int> launch)
+    public static int Run(string[] args, TextWriter error, Func<LaunchOptions, AssetPaths, int> launch) =>
+        // A plain start has nothing to parse: it skips loading the parser, a noticeable part of the start.
+        args.Length == 0 ? launch(new LaunchOptions(), GameSetup.FindAssets()) : Parse(args, error, launch);
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static int Parse(string[] args, TextWriter error, Func<LaunchOptions, AssetPaths, int> launch)
     {
         var scene = new Option<string?>("--scene") { Description = "Start at this scene (a name from scenes/build-order.yaml) instead of the main menu." };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the game play itself by following the hint hands." };
@@ -37,6 +42,7 @@ public static class CommandLine
         var measureFrames = WholeNumber("--measure-frames", "Time this many uncapped frames of play, then the busiest frame's sprites drawn alone, and print both.");
         measureFrames.Hidden = true;
         var demoDraw = new Option<bool>("--demo-draw") { Description = "Draw every sprite in a grid (a check of the window and the art).", Hidden = true };
+        var bakeSprites = new Option<string?>("--bake-sprites") { Description = "Rasterise every sprite at the usual window's scale into this folder (the build's pre-rasterised sprites) and exit.", Hidden = true };
         var preferencesSoak = new Option<bool>("--preferences-soak") { Description = "Write the stored level over and over until killed (the stored-state fault test).", Hidden = true };
 
         Positive(frames, "--frames");
@@ -49,7 +55,7 @@ public static class CommandLine
         var root = new RootCommand("GlamWorks: make makeup, step by step, in a little toy factory. Keys: F11 fullscreen, Esc exit dialog or pause, F3 debug overlay, F5 reload the scene from disk.")
         {
             scene, autoplay, headless, exitAfterRound, exitAfterScene, frames, screenshot, screenshotEvery, checkScenes, fullscreen, noAdverts, noCache, measureFrames, demoDraw,
-            preferencesSoak,
+            preferencesSoak, bakeSprites,
         };
         root.SetAction(parse =>
         {
@@ -59,6 +65,14 @@ public static class CommandLine
                 for (var i = 0; ; i++) preferences.SetInt("level", 1 + i % 9);
             }
             var assets = GameSetup.FindAssets();
+            if (parse.GetValue(bakeSprites) is { } bakeInto)
+            {
+                var log = new ConsoleLog();
+                var scale = new Rendering.SpriteAtlas(assets.Sprites, new Rendering.SvgRasterizer(log, null), null, log).RasterScaleFor(new Rendering.Letterbox(Platform.Window.DefaultWidth, Platform.Window.DefaultHeight).Scale);
+                var written = Rendering.RasterCache.Bake(assets.Sprites, Path.Combine(assets.Fonts, "Comfortaa-Bold.ttf"), MathF.Round(scale, 3), bakeInto, log);
+                Console.WriteLine($"{written} sprites pre-rasterised at scale {scale:0.###} into {bakeInto}");
+                return 0;
+            }
             if (parse.GetValue(demoDraw))
                 return DemoDraw.Run(new DemoDraw.Options(assets.Sprites, Path.Combine(assets.Fonts, "Comfortaa-Bold.ttf"), assets.Sounds,
                     parse.GetValue(frames) ?? 0, parse.GetValue(screenshot), UseCache: !parse.GetValue(noCache)), new ConsoleLog());

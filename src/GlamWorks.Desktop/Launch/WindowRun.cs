@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using GlamWorks.Desktop.Platform;
+using GlamWorks.Desktop.Rendering;
 using GlamWorks.Engine.Core;
 using GlamWorks.Engine.Platform;
 using GlamWorks.Engine.Rendering;
@@ -33,8 +34,8 @@ public static class WindowRun
         {
             session = DesktopSession.Open(new DesktopSession.Options(assets.Sprites, File.Exists(font) ? font : null, fullscreen,
                 !options.NoRasterCache, ReportUnknownNames: false, FirstSprites: () => plan.Opening.GetAwaiter().GetResult() is { Start: { } start } opened
-                    ? StartSceneSprites.For(assets.Scenes, opened.Files.BuildOrder, start)
-                    : null), log);
+                    ? new SpriteAtlas.Opening(SceneSprites.Groups(assets.Scenes, opened.Files.BuildOrder), start)
+                    : null, ShippedRaster: Path.Combine(AppContext.BaseDirectory, "assets", RasterCache.ShippedFolder)), log);
         }
         catch (WindowUnavailableException e)
         {
@@ -75,6 +76,8 @@ public static class WindowRun
 
         var loop = new RunLoop(engine, options, sceneCheck);
         if (!options.ExitAfterRound) engine.Scenes.SceneStarted += name => log.Line($"scene {name}");
+        // The scene before lets go of its pages, the next one's start building; the renderer waits for the new one's own.
+        engine.Scenes.SceneStarted += session.Atlas.Enter;
         var shots = options.ScreenshotDir is { } dir ? new ScreenshotPlan(engine, dir, options.ScreenshotEvery) : null;
         var debug = new DebugOverlay();
         var window = session.Window;
@@ -140,12 +143,13 @@ public static class WindowRun
             {
                 shownScene = true;
                 log.Line($"first frame {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after process start, the scene with its art");
-                // Only now the work the first frame did not need: the other scenes' check and their sprites.
+                // Only now the work the first frame did not need: the other scenes' check and the next one's sprites.
                 sceneCheck.Start();
                 session.Atlas.StartRest();
             }
         }
         log.Line(allocations.Report());
+        if (session.Renderer.MissedDraws > 0) log.Line($"sprites: {session.Renderer.MissedDraws} draws came before their page was on the GPU");
         foreach (var line in allocations.SceneReport()) log.Line(line);
         // The window stays up with the faults on it: a player never sees the terminal.
         if (loop.SceneFaults is { } faults) return SceneFaultCard.Show(session, faults, options.ScreenshotDir);

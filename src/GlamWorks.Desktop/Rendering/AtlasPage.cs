@@ -3,10 +3,10 @@ using System.Runtime.InteropServices;
 namespace GlamWorks.Desktop.Rendering;
 
 /// <summary>
-/// One atlas texture's pixels, premultiplied RGBA, kept outside the managed heap: every scene's sprites
-/// are on the pages, well over a hundred megabytes, and once a page is on the GPU its pixels go back to
+/// One atlas texture's pixels, premultiplied RGBA, kept outside the managed heap: the scenes in play take
+/// tens of megabytes, and once a page is on the GPU (or its scene is out of play) its pixels go back to
 /// the system at once (<see cref="ReleasePixels"/>) instead of waiting for a collection, so the process
-/// never holds all the pages and all the textures together.
+/// never holds the pages and their textures together.
 /// </summary>
 public sealed unsafe partial class AtlasPage : IDisposable
 {
@@ -21,6 +21,9 @@ public sealed unsafe partial class AtlasPage : IDisposable
         _length = (nuint)width * (nuint)height * 4;
         _pixels = Allocate(_length, out _mapped);
     }
+
+    /// <summary>The scene whose sprites the page holds (<see cref="SpriteGroups.Shared"/> for those of every scene).</summary>
+    public string Group { get; init; } = SpriteGroups.Shared;
 
     public int Width { get; }
     public int Height { get; }

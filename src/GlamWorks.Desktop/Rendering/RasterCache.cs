@@ -21,13 +21,24 @@ public sealed class RasterCache
     private int _hits, _misses, _corrupt;
     private bool _writeFailed;
 
-    public RasterCache(string directory, ILog log)
+    /// <summary>The folder under the game's assets that holds its pre-rasterised sprites.</summary>
+    public const string ShippedFolder = "raster";
+
+    private const uint ShippedMagic = 0x315A5747; // "GWZ1": the pixels deflated
+
+    /// <param name="shipped">
+    /// A read-only folder of entries that came with the game (<see cref="Bake"/>, compressed): a first start
+    /// after install finds the sprites of the window's usual size there and never needs Svg.Skia.
+    /// </param>
+    public RasterCache(string directory, ILog log, string? shipped = null)
     {
         Directory = directory;
         _log = log;
+        Shipped = shipped;
     }
 
     public string Directory { get; }
+    public string? Shipped { get; }
     public int Hits => _hits;
     public int Misses => _misses;
     public int CorruptEntries => _corrupt;
@@ -52,7 +63,20 @@ public sealed class RasterCache
         RasterImage? image;
         try
         {
-            if (!File.Exists(path)) { Interlocked.Increment(ref _misses); return null; }
+            if (!File.Exists(path))
+            {
+                if (Shipped is not null && File.Exists(Path.Combine(Shipped, key + ".rgbz")))
+                {
+                    using var z = new FileStream(Path.Combine(Shipped, key + ".rgbz"), FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16, FileOptions.SequentialScan);
+                    if (DecodeShipped(z) is { } shipped)
+                    {
+                        Interlocked.Increment(ref _hits);
+                        return shipped;
+                    }
+                }
+                Interlocked.Increment(ref _misses);
+                return null;
+            }
             using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
             image = Decode(f);
         }
@@ -83,12 +107,7 @@ public sealed class RasterCache
             using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
             {
                 Span<byte> header = stackalloc byte[HeaderSize];
-                BinaryPrimitives.WriteUInt32LittleEndian(header, Magic);
-                BinaryPrimitives.WriteInt32LittleEndian(header[4..], image.Width);
-                BinaryPrimitives.WriteInt32LittleEndian(header[8..], image.Height);
-                BinaryPrimitives.WriteSingleLittleEndian(header[12..], image.NaturalWidth);
-                BinaryPrimitives.WriteSingleLittleEndian(header[16..], image.NaturalHeight);
-                BinaryPrimitives.WriteUInt64LittleEndian(header[20..], Checksum(image.Pixels));
+                WriteHeader(header, Magic, image);
                 f.Write(header);
                 f.Write(image.Pixels);
             }
@@ -103,6 +122,71 @@ public sealed class RasterCache
                 _writeFailed = true;
                 lock (_log) _log.Line($"raster cache: cannot write to {Directory} ({e.Message}); sprites are rasterised every start");
             }
+        }
+    }
+
+    /// <summary>
+    /// Rasterises every sprite under <paramref name="spritesRoot"/> at <paramref name="scale"/> into
+    /// <paramref name="into"/> as compressed entries, for the game's folder (the build does it once).
+    /// Returns how many entries were written.
+    /// </summary>
+    public static int Bake(string spritesRoot, string? fontPath, float scale, string into, ILog log)
+    {
+        using var rasterizer = new SvgRasterizer(log, fontPath);
+        System.IO.Directory.CreateDirectory(into);
+        foreach (var old in System.IO.Directory.EnumerateFiles(into, "*.rgbz")) File.Delete(old);
+        var files = SpriteAtlas.FindSprites(spritesRoot);
+        var written = 0;
+        Parallel.ForEach(files, file =>
+        {
+            var bytes = File.ReadAllBytes(file.Path);
+            var image = rasterizer.Rasterize(bytes, file.Path, scale);
+            if (image.IsPlaceholder) return;
+            var path = Path.Combine(into, Key(bytes, scale, rasterizer.FontFingerprint) + ".rgbz");
+            using (var f = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
+            {
+                Span<byte> header = stackalloc byte[HeaderSize];
+                WriteHeader(header, ShippedMagic, image);
+                f.Write(header);
+                using var z = new System.IO.Compression.ZLibStream(f, System.IO.Compression.CompressionLevel.SmallestSize);
+                z.Write(image.Pixels);
+            }
+            Interlocked.Increment(ref written);
+        });
+        return written;
+    }
+
+    private static void WriteHeader(Span<byte> header, uint magic, RasterImage image)
+    {
+        BinaryPrimitives.WriteUInt32LittleEndian(header, magic);
+        BinaryPrimitives.WriteInt32LittleEndian(header[4..], image.Width);
+        BinaryPrimitives.WriteInt32LittleEndian(header[8..], image.Height);
+        BinaryPrimitives.WriteSingleLittleEndian(header[12..], image.NaturalWidth);
+        BinaryPrimitives.WriteSingleLittleEndian(header[16..], image.NaturalHeight);
+        BinaryPrimitives.WriteUInt64LittleEndian(header[20..], Checksum(image.Pixels));
+    }
+
+    private static RasterImage? DecodeShipped(FileStream file)
+    {
+        try
+        {
+            Span<byte> span = stackalloc byte[HeaderSize];
+            if (file.ReadAtLeast(span, HeaderSize, throwOnEndOfStream: false) < HeaderSize) return null;
+            if (BinaryPrimitives.ReadUInt32LittleEndian(span) != ShippedMagic) return null;
+            var w = BinaryPrimitives.ReadInt32LittleEndian(span[4..]);
+            var h = BinaryPrimitives.ReadInt32LittleEndian(span[8..]);
+            var nw = BinaryPrimitives.ReadSingleLittleEndian(span[12..]);
+            var nh = BinaryPrimitives.ReadSingleLittleEndian(span[16..]);
+            var sum = BinaryPrimitives.ReadUInt64LittleEndian(span[20..]);
+            if (w <= 0 || h <= 0 || w > 32768 || h > 32768 || !(nw > 0) || !(nh > 0)) return null;
+            var pixels = new byte[w * h * 4];
+            using var z = new System.IO.Compression.ZLibStream(file, System.IO.Compression.CompressionMode.Decompress, leaveOpen: true);
+            if (z.ReadAtLeast(pixels, pixels.Length, throwOnEndOfStream: false) < pixels.Length) return null;
+            return Checksum(pixels) == sum ? new RasterImage(w, h, nw, nh, pixels) : null;
+        }
+        catch (InvalidDataException)
+        {
+            return null; // a damaged entry: rasterised as if it were not there
         }
     }
 

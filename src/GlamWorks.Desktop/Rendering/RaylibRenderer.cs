@@ -26,6 +26,14 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
     private readonly SpriteAtlas _atlas;
     private readonly ILog _log;
     private Texture2D[] _textures = [];
+    // Which page each texture was made from: a page that changes or goes is put up again or let go.
+    private AtlasPage?[] _onGpu = [];
+    // A page going up a band at a time, and how many of its rows are up.
+    private AtlasPage?[] _partial = [];
+    private int[] _rowsUp = [];
+
+    /// <summary>Rows of a page put up a frame while it is not yet needed: half a megabyte of a 2048-wide page.</summary>
+    private const int BandRows = 64;
     private int _uploadedGeneration = -1;
     private Font _font;
     private bool _ownsFont;
@@ -96,47 +104,82 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
     /// <summary>The glyph size for a view scale, in steps of 8 px so small drags do not reload the font.</summary>
     public static int FontSizeFor(float viewScale) => Math.Clamp((int)MathF.Round(FontBaseSize * viewScale / 8f) * 8, 32, 288);
 
-    /// <summary>Keeps the atlas at the window's scale and its pages on the GPU.</summary>
+    /// <summary>
+    /// Keeps the atlas at the window's scale and its pages on the GPU: the pages of the scene showing and
+    /// the shared ones before this frame draws, the next scene's one a frame (a frame at a scene change
+    /// stays short), and the textures of a scene out of play let go.
+    /// </summary>
     private void SyncAtlas(float viewScale)
     {
         if (_atlas.RasterScale == 0f) _atlas.EnsureBuilt(viewScale);
-        else if (_atlas.Update(viewScale, Raylib.GetTime()))
-            _log.Line(_atlas.LastBuildExtended
-                ? $"sprites: the rest ready in {_atlas.LastBuildTime.TotalMilliseconds:0} ms ({_atlas.LastBuildCacheHits} from the cache); {_atlas.Names.Count()} sprites on {_atlas.Pages.Count} pages, {_atlas.Pages.Sum(p => (long)p.Width * p.Height * 4) / (1024.0 * 1024.0):0} MiB of texture"
-                : $"sprites: rasterised again at scale {_atlas.RasterScale:0.###} in {_atlas.LastBuildTime.TotalMilliseconds:0} ms ({_atlas.LastBuildCacheHits} from the cache)");
+        else if (_atlas.Update(viewScale, Raylib.GetTime()) && _atlas.Generation != _uploadedGeneration)
+            _log.Line($"sprites: rasterised again at scale {_atlas.RasterScale:0.###} in {_atlas.LastBuildTime.TotalMilliseconds:0} ms ({_atlas.LastBuildCacheHits} from the cache)");
+        _atlas.EnsureCurrent();
         var pages = _atlas.Pages;
-        if (_uploadedGeneration == _atlas.Generation && _textures.Length == pages.Count) return;
-
-        // Pages added to the same generation go up alone; a new generation replaces them all.
-        var kept = _uploadedGeneration == _atlas.Generation ? _textures.Length : 0;
-        if (kept == 0) foreach (var t in _textures) Raylib.UnloadTexture(t);
-        var textures = new Texture2D[pages.Count];
-        Array.Copy(_textures, textures, kept);
-        _textures = textures;
-        for (var i = kept; i < pages.Count; i++)
+        if (_textures.Length < pages.Count)
         {
+            Array.Resize(ref _textures, pages.Count);
+            Array.Resize(ref _onGpu, pages.Count);
+        }
+        if (_partial.Length < _textures.Length)
+        {
+            Array.Resize(ref _partial, _textures.Length);
+            Array.Resize(ref _rowsUp, _textures.Length);
+        }
+        var current = _atlas.Current;
+        var aside = false;
+        for (var i = 0; i < _textures.Length; i++)
+        {
+            var page = i < pages.Count ? pages[i] : null;
+            if (ReferenceEquals(page, _onGpu[i])) continue;
+            if (_onGpu[i] is not null || (_partial[i] is { } started && !ReferenceEquals(started, page)))
+            {
+                Raylib.UnloadTexture(_textures[i]);
+                _textures[i] = default;
+                _onGpu[i] = null;
+                _partial[i] = null;
+            }
+            if (page is null) continue;
+            var urgent = current is null || page.Group == SpriteGroups.Shared || page.Group == current;
+            if (!urgent && aside) continue;
+            aside |= !urgent;
+            if (_partial[i] is null)
+            {
+                _textures[i] = new Texture2D
+                {
+                    Id = EmptyTexture(page.Width, page.Height),
+                    Width = page.Width,
+                    Height = page.Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                _partial[i] = page;
+                _rowsUp[i] = 0;
+            }
+            // The next scene's pages go up a band a frame: a whole page at once would be a long frame.
+            var rows = urgent ? page.Height - _rowsUp[i] : Math.Min(BandRows, page.Height - _rowsUp[i]);
             unsafe
             {
-                fixed (byte* p = pages[i].Pixels)
-                {
-                    var image = new Image
-                    {
-                        Data = p,
-                        Width = pages[i].Width,
-                        Height = pages[i].Height,
-                        Mipmaps = 1,
-                        Format = PixelFormat.UncompressedR8G8B8A8,
-                    };
-                    _textures[i] = Raylib.LoadTextureFromImage(image);
-                }
+                fixed (byte* p = page.Pixels)
+                    Raylib.UpdateTextureRec(_textures[i], new Rectangle(0, _rowsUp[i], page.Width, rows), p + (long)_rowsUp[i] * page.Width * 4);
             }
+            _rowsUp[i] += rows;
+            if (_rowsUp[i] < page.Height) continue;
             Raylib.SetTextureFilter(_textures[i], TextureFilter.Bilinear);
-            pages[i].ReleasePixels();
+            _onGpu[i] = page;
+            _partial[i] = null;
+            page.ReleasePixels();
         }
+        if (_uploadedGeneration == _atlas.Generation) return;
         _uploadedGeneration = _atlas.Generation;
         // Text stays as crisp as the sprites: new glyphs for the new scale.
         if (_fontSize > 0 && FontSizeFor(_atlas.RasterScale) != _fontSize) LoadFont(FontSizeFor(_atlas.RasterScale));
     }
+
+    private static unsafe uint EmptyTexture(int width, int height) => Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+
+    /// <summary>Sprites drawn while their page was not on the GPU (drawn as nothing): a scene change that came too early.</summary>
+    public int MissedDraws { get; private set; }
 
     /// <summary>
     /// A frame for while the sprites are still being rasterised at start-up: the view in cream with
@@ -196,7 +239,11 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
     {
         if (c.Tint.A == 0 || string.IsNullOrEmpty(c.Image)) return;
         var s = _atlas.Get(c.Image);
-        if ((uint)s.Page >= (uint)_textures.Length) return;
+        if ((uint)s.Page >= (uint)_textures.Length || _onGpu[s.Page] is null)
+        {
+            if (s.Page >= 0) MissedDraws++;
+            return;
+        }
         SetBlend(BlendMode.AlphaPremultiply);
 
         if (!Place(c, s, _box, _centre, _halfHeight, out var quad)) return;
@@ -284,8 +331,11 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
 
     public void Dispose()
     {
-        foreach (var t in _textures) Raylib.UnloadTexture(t);
+        for (var i = 0; i < _textures.Length; i++)
+            if (_onGpu[i] is not null || _partial[i] is not null) Raylib.UnloadTexture(_textures[i]);
+        _partial = [];
         _textures = [];
+        _onGpu = [];
         if (_ownsFont) Raylib.UnloadFont(_font);
         _ownsFont = false;
     }

@@ -7,12 +7,15 @@ namespace GlamWorks.Desktop.Rendering;
 public readonly record struct AtlasSprite(int Page, float X, float Y, float Width, float Height, float NaturalWidth, float NaturalHeight, bool IsPlaceholder);
 
 /// <summary>
-/// Every SVG under assets/sprites rasterised at the window's scale and packed onto a few pages.
+/// Every SVG under assets/sprites rasterised at the window's scale and packed onto pages, each scene's
+/// sprites on pages of their own (<see cref="SpriteGroups"/>). Only the scenes in play hold pages: the
+/// one showing, the one its Next leads to and the shared sprites. Entering a scene (<see cref="Enter"/>)
+/// lets go of the one before and starts the next one's pages on a worker thread, from the raster cache
+/// when it has them, so they are up long before that Next is tapped; a scene reached another way (the
+/// level select, an advert) waits for its own pages before its first frame (<see cref="EnsureCurrent"/>).
 /// Sprites are named by their path under the sprites folder without ".svg" ("common/hint-hand").
-/// When the view's scale drifts from the raster scale, everything is rasterised again once the
+/// When the view's scale drifts from the raster scale, the scenes in play are rasterised again once the
 /// size has held still for a moment (not on every step of a window-edge drag).
-/// At start-up the sprites the first scene needs can go first and the rest follow onto pages of
-/// their own (<see cref="StartRest"/>), so the first frame waits for as little as it can.
 /// </summary>
 public sealed class SpriteAtlas
 {
@@ -39,14 +42,26 @@ public sealed class SpriteAtlas
     private readonly ILog _log;
     private readonly int _pageSize;
     private readonly int _padding;
+    private readonly Lazy<List<(string Name, string Path)>> _files;
+    private readonly Lazy<HashSet<string>> _known;
+    private readonly Lazy<float> _budgetScale;
+    private SpriteGroups _groups = SpriteGroups.AllShared;
+    // Changed in place, and made with room for every name: a scene's pages landing in the middle of
+    // play allocate nothing on the main thread.
     private Dictionary<string, AtlasSprite> _sprites = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Held> _held = new(StringComparer.Ordinal);
+    private AtlasPage?[] _pages = [];
+    private readonly List<Task<BuildResult>> _building = [];
+    private readonly HashSet<string> _asked = new(StringComparer.Ordinal);
+    private Task<BuildResult>? _rebuild;
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
-    private Task<BuildResult>? _building;
-    private List<(string Name, string Path)> _rest = [];
-    private readonly HashSet<string> _later = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _reportedLate = new(StringComparer.Ordinal);
+    private string? _current;
+    private bool _holdBack;
     private float _pendingScale;
     private double _pendingSince;
-    private readonly Lazy<float> _budgetScale;
+
+    private sealed record Held(int[] Pages, string[] Names);
 
     public SpriteAtlas(string spritesRoot, SvgRasterizer rasterizer, RasterCache? cache, ILog log, int pageSize = 2048, int padding = 2)
     {
@@ -56,7 +71,9 @@ public sealed class SpriteAtlas
         _log = log;
         _pageSize = pageSize;
         _padding = padding;
-        _budgetScale = new Lazy<float>(() => BudgetScale(FindSprites(spritesRoot).Select(f => Engine.Rendering.SpriteCatalog.ReadSize(f.Path))), LazyThreadSafetyMode.ExecutionAndPublication);
+        _files = new Lazy<List<(string, string)>>(() => FindSprites(spritesRoot), LazyThreadSafetyMode.ExecutionAndPublication);
+        _known = new Lazy<HashSet<string>>(() => new HashSet<string>(_files.Value.Select(f => f.Name), StringComparer.Ordinal), LazyThreadSafetyMode.ExecutionAndPublication);
+        _budgetScale = new Lazy<float>(() => BudgetScale(_files.Value.Select(f => Engine.Rendering.SpriteCatalog.ReadSize(f.Path))), LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
     /// <summary>The largest raster scale at which sprites of these natural sizes fit <see cref="TextureBudgetBytes"/>.</summary>
@@ -73,15 +90,25 @@ public sealed class SpriteAtlas
     /// <summary>The scale sprites are rasterised at for a view scale: the window's, within the texture budget.</summary>
     public float RasterScaleFor(float viewScale) => Math.Min(ClampScale(viewScale), _budgetScale.Value);
 
-    public IReadOnlyList<AtlasPage> Pages { get; private set; } = [];
+    /// <summary>The pages by number (<see cref="AtlasSprite.Page"/>); a number whose scene is out of play holds null.</summary>
+    public IReadOnlyList<AtlasPage?> Pages => _pages;
 
     /// <summary>The scale the current pixels were rasterised at (0 before the first build).</summary>
     public float RasterScale { get; private set; }
 
-    /// <summary>Goes up with every build: the renderer uploads the pages again when it changes.</summary>
+    /// <summary>Goes up with every build that replaces every page (the first, and each at a new scale).</summary>
     public int Generation { get; private set; }
 
+    /// <summary>The names of the sprites on the pages now.</summary>
     public IEnumerable<string> Names => _sprites.Keys.Where(n => n != PlaceholderName);
+
+    public SpriteGroups Groups => _groups;
+
+    /// <summary>The scene showing (null before the first <see cref="Enter"/>: every group is in play).</summary>
+    public string? Current => _current;
+
+    /// <summary>The groups whose pages are held now (<see cref="SpriteGroups.Shared"/> among them).</summary>
+    public IEnumerable<string> Resident => _held.Keys;
 
     /// <summary>How long the last build took, and how many sprites it read from the cache.</summary>
     public TimeSpan LastBuildTime { get; private set; }
@@ -103,76 +130,135 @@ public sealed class SpriteAtlas
 
     public static float ClampScale(float scale) => float.IsFinite(scale) ? Math.Clamp(scale, MinScale, MaxScale) : 1f;
 
+    /// <summary>What the first build needs to know: which scene draws which sprite, and the scene to start at.</summary>
+    public sealed record Opening(SpriteGroups Groups, string Start);
+
     /// <summary>
     /// Starts the first build on worker threads, so rasterising overlaps opening the window.
     /// <see cref="EnsureBuilt"/> waits for it. When <paramref name="first"/> answers (on the worker
-    /// thread: it may wait for the scene files), only the sprites it picks are in that build;
-    /// <see cref="StartRest"/> adds the others, and until then they draw as nothing.
+    /// thread: it may wait for the scene files), only the shared sprites and the start scene's are in
+    /// it; the next scene's follow after <see cref="StartRest"/>, and until then draw as nothing.
     /// </summary>
-    public void StartBuild(float scale, Func<Predicate<string>?>? first = null)
+    public void StartBuild(float scale, Func<Opening?>? first = null)
     {
-        _building ??= Task.Run(() =>
+        if (_building.Count > 0 || RasterScale > 0f) return;
+        _holdBack = first is not null;
+        _building.Add(Task.Run(() =>
         {
-            var files = FindSprites(_spritesRoot);
-            var pick = first?.Invoke();
-            if (pick is not null)
-            {
-                _rest = files.FindAll(f => !pick(f.Name));
-                files = files.FindAll(f => pick(f.Name));
-                foreach (var (name, _) in _rest) _later.Add(name);
-            }
-            return Compute(files, scale, FirstBuildThreads, extends: false) with { Everything = pick is null };
-        });
+            var opening = first?.Invoke();
+            var groups = opening?.Groups ?? SpriteGroups.AllShared;
+            string[] wanted = opening is null || opening.Start.Length == 0 ? [SpriteGroups.Shared] : [SpriteGroups.Shared, opening.Start];
+            return Compute(groups, wanted, scale, FirstBuildThreads, replaces: true) with { Start = opening?.Start };
+        }));
+    }
+
+    /// <summary>Lets the next scene's sprites follow, on a few worker threads, once the first frame is up.</summary>
+    public void StartRest()
+    {
+        if (!_holdBack || RasterScale == 0f) return;
+        _holdBack = false;
+        AskForInPlay();
     }
 
     /// <summary>
-    /// Rasterises the sprites the first build left out, on a few worker threads, onto pages of their
-    /// own: the pages already on the GPU stay as they are. They go in at an <see cref="Update"/>.
+    /// The scene now showing: the groups out of play let go of their pages, the ones in play that are
+    /// not held start building. Nothing waits here; <see cref="EnsureCurrent"/> does, before a frame.
     /// </summary>
-    public void StartRest()
+    public void Enter(string scene)
     {
-        if (_rest.Count == 0 || _building is not null || RasterScale == 0f) return;
-        var files = _rest;
+        if (_current == scene) return;
+        _current = scene;
+        foreach (var group in _held.Keys.ToArray())
+            if (!_groups.InPlay(group, scene)) Drop(group);
+        AskForInPlay();
+    }
+
+    /// <summary>Waits, if need be, for the pages of the scene showing and the shared sprites; the next scene's go on aside.</summary>
+    public void EnsureCurrent()
+    {
+        if (RasterScale == 0f || (Holds(SpriteGroups.Shared) && (_current is null || Holds(_current)))) return;
+        if (_rebuild is { } rebuild)
+        {
+            _rebuild = null;
+            Apply(rebuild.GetAwaiter().GetResult());
+            if (Holds(SpriteGroups.Shared) && (_current is null || Holds(_current))) return;
+        }
+        Ask(SpriteGroups.Shared);
+        if (_current is not null) Ask(_current);
+        for (var i = _building.Count - 1; i >= 0; i--)
+            if (_building[i].IsCompleted || Wanted(_building[i])) Land(i);
+    }
+
+    private bool Holds(string group) => _held.ContainsKey(group) || !HasSprites(group);
+
+    // A scene whose sprites are all shared has nothing of its own to wait for.
+    private bool HasSprites(string group)
+    {
+        if (group == SpriteGroups.Shared) return true;
+        foreach (var (name, _) in _files.Value)
+            if (_groups.Of(name) == group) return true;
+        return false;
+    }
+
+    private bool Wanted(Task<BuildResult> task) => task.AsyncState is string[] groups &&
+        (groups.Contains(SpriteGroups.Shared) || (_current is not null && groups.Contains(_current)));
+
+    private void AskForInPlay()
+    {
+        if (RasterScale == 0f || _rebuild is not null) return;
+        Ask(SpriteGroups.Shared);
+        if (_current is null)
+        {
+            foreach (var scene in _groups.Scenes) Ask(scene);
+            return;
+        }
+        Ask(_current);
+        if (!_holdBack && _groups.NextAfter(_current) is { } next) Ask(next);
+    }
+
+    private void Ask(string group)
+    {
+        if (_held.ContainsKey(group) || !HasSprites(group) || !_asked.Add(group)) return;
+        var groups = _groups;
         var scale = RasterScale;
-        _rest = [];
-        _building = Task.Run(() => Compute(files, scale, BackgroundThreads, extends: true));
+        string[] wanted = [group];
+        _building.Add(Task.Factory.StartNew(state => Compute(groups, (string[])state!, scale, BackgroundThreads, replaces: false),
+            wanted, CancellationToken.None, TaskCreationOptions.DenyChildAttach, TaskScheduler.Default));
     }
 
     /// <summary>Makes sure there are pages: waits for a started build, or builds now at <paramref name="scale"/>.</summary>
     public void EnsureBuilt(float scale)
     {
-        if (_building is { } pending)
-        {
-            _building = null;
-            Apply(pending.GetAwaiter().GetResult());
-        }
+        while (RasterScale == 0f && _building.Count > 0) Land(0);
         if (RasterScale == 0f) Build(scale);
     }
 
-    /// <summary>Rasterises every sprite at <paramref name="scale"/> (cache first) and packs the pages, now.</summary>
-    public void Build(float scale)
-    {
-        _rest = [];
-        Apply(ComputeAll(scale));
-    }
+    /// <summary>Rasterises the scenes in play at <paramref name="scale"/> (cache first) and packs their pages, now.</summary>
+    public void Build(float scale) => Apply(ComputeInPlay(scale));
 
     /// <summary>
-    /// Called every frame with the view's scale and the real time. Once the scale has moved past the
-    /// threshold and then held still for the debounce time, the sprites are rasterised again on a
-    /// worker thread while the old pages go on drawing (a little soft) — no frame waits for Svg.Skia.
-    /// Returns true on the call that puts the new pages in place.
+    /// Called every frame with the view's scale and the real time: puts in the pages of any build that
+    /// has finished, and once the scale has moved past the threshold and then held still for the
+    /// debounce time, rasterises the scenes in play again on a worker thread while the old pages go on
+    /// drawing (a little soft) — no frame waits for Svg.Skia. Returns true on a call that puts new pages in place.
     /// </summary>
     public bool Update(float viewScale, double nowSeconds)
     {
-        if (_building is { IsCompleted: true } done)
+        if (_rebuild is { IsCompleted: true } done)
         {
-            _building = null;
-            var result = done.GetAwaiter().GetResult();
+            _rebuild = null;
             // A build for a size the window has already left is still better than the old one.
-            Apply(result);
+            Apply(done.GetAwaiter().GetResult());
             return true;
         }
-        if (_building is not null) return false;
+        var landed = false;
+        for (var i = _building.Count - 1; i >= 0; i--)
+            if (_building[i].IsCompleted)
+            {
+                Land(i);
+                landed = true;
+            }
+        if (landed || _rebuild is not null) return landed;
 
         viewScale = RasterScaleFor(viewScale);
         if (RasterScale > 0f && MathF.Abs(viewScale / RasterScale - 1f) <= RescaleThreshold)
@@ -199,13 +285,23 @@ public sealed class SpriteAtlas
     }
 
     // Apart from Update: a lambda there would allocate its closure on every call, not only when it runs.
-    private void StartRebuild(float scale)
+    private void StartRebuild(float scale) => _rebuild = Task.Run(() => ComputeInPlay(scale));
+
+    private BuildResult ComputeInPlay(float scale)
     {
-        _rest = [];
-        _building = Task.Run(() => ComputeAll(scale));
+        var groups = _groups;
+        var current = _current;
+        var wanted = new List<string> { SpriteGroups.Shared };
+        wanted.AddRange(groups.Scenes.Where(g => g != SpriteGroups.Shared && groups.InPlay(g, current)));
+        return Compute(groups, [.. wanted], scale, WorkerThreads, replaces: true);
     }
 
-    private BuildResult ComputeAll(float scale) => Compute(FindSprites(_spritesRoot), scale, WorkerThreads, extends: false) with { Everything = true };
+    private void Land(int index)
+    {
+        var task = _building[index];
+        _building.RemoveAt(index);
+        Apply(task.GetAwaiter().GetResult());
+    }
 
     /// <summary>
     /// Threads rasterising at once. Leaves some cores to the main thread, which opens the window
@@ -216,49 +312,53 @@ public sealed class SpriteAtlas
     /// <summary>The first build's threads: half the cores, the other half for the window opening meanwhile.</summary>
     public static int FirstBuildThreads => Math.Max(1, Environment.ProcessorCount / 2);
 
-    /// <summary>The rest's threads: a quarter of the cores, so the frames of the first scene go on smoothly.</summary>
+    /// <summary>A scene's build during play: a quarter of the cores, so the frames of the scene showing go on smoothly.</summary>
     public static int BackgroundThreads => Math.Max(1, Environment.ProcessorCount / 4);
-
-    /// <summary>Whether the last build to go in added sprites to the pages there were (rather than replacing them).</summary>
-    public bool LastBuildExtended { get; private set; }
 
     /// <summary>Rebuilds after a resize run on a worker thread (true by default); false rebuilds inside <see cref="Update"/>.</summary>
     public bool BackgroundRebuilds { get; init; } = true;
 
-    /// <summary>Every sprite is on the pages: none waits for <see cref="StartRest"/> any more.</summary>
-    public bool Complete => RasterScale > 0f && _later.Count == 0 && _rest.Count == 0;
+    /// <summary>The first frame's work is done and nothing is being built: the scenes in play have their pages.</summary>
+    public bool Complete => RasterScale > 0f && !_holdBack && _building.Count == 0 && _rebuild is null;
 
     /// <summary>True while a build runs on a worker thread.</summary>
-    public bool Building => _building is { IsCompleted: false };
+    public bool Building => _rebuild is { IsCompleted: false } || _building.Exists(t => !t.IsCompleted);
 
-    /// <summary>Waits for a build on a worker thread to finish (its pages go in at the next <see cref="Update"/>).</summary>
-    public void WaitForBuild() => _building?.Wait();
+    /// <summary>Waits for the builds on worker threads to finish (their pages go in at the next <see cref="Update"/>).</summary>
+    public void WaitForBuild() => WaitForBuild(Timeout.InfiniteTimeSpan);
 
     /// <summary>Waits at most <paramref name="timeout"/>; false when a build is still running.</summary>
     public bool WaitForBuild(TimeSpan timeout)
     {
+        var running = new List<Task>(_building);
+        if (_rebuild is not null) running.Add(_rebuild);
         try
         {
-            return _building?.Wait(timeout) ?? true;
+            return Task.WaitAll([.. running], timeout);
         }
         catch (AggregateException)
         {
-            return true; // it ended, badly; nothing runs any more
+            return true; // they ended, badly; nothing runs any more
         }
     }
 
-    private sealed record BuildResult(AtlasPage[] Pages, Dictionary<string, AtlasSprite> Sprites, float Scale, int Hits, TimeSpan Time, bool Extends)
+    private sealed record GroupPages(string Group, AtlasPage[] Pages, (string Name, AtlasSprite Sprite)[] Sprites);
+
+    private sealed record BuildResult(GroupPages[] Groups, SpriteGroups By, float Scale, int Hits, TimeSpan Time, bool Replaces)
     {
-        /// <summary>Holds every sprite: nothing waits any more.</summary>
-        public bool Everything { get; init; }
+        /// <summary>The scene the first build was made for.</summary>
+        public string? Start { get; init; }
     }
 
-    // An extending build packs only its own sprites; the placeholder is already on the first pages.
-    private BuildResult Compute(List<(string Name, string Path)> files, float scale, int threads, bool extends)
+    // Each group is packed onto pages of its own, so that it can go without disturbing the others;
+    // the placeholder goes with the shared sprites.
+    private BuildResult Compute(SpriteGroups by, string[] groups, float scale, int threads, bool replaces)
     {
         var started = Stopwatch.GetTimestamp();
         scale = MathF.Round(RasterScaleFor(scale), 3);
-        var images = new RasterImage[files.Count + (extends ? 0 : 1)];
+        var files = _files.Value.FindAll(f => groups.Contains(by.Of(f.Name)));
+        var withPlaceholder = groups.Contains(SpriteGroups.Shared);
+        var images = new RasterImage[files.Count + (withPlaceholder ? 1 : 0)];
         var hits = 0;
 
         Parallel.For(0, files.Count, new ParallelOptions { MaxDegreeOfParallelism = threads }, i =>
@@ -287,61 +387,109 @@ public sealed class SpriteAtlas
             if (key is not null) _cache!.Store(key, image);
             images[i] = image;
         });
-        if (!extends) images[files.Count] = SvgRasterizer.Placeholder(SvgRasterizer.PlaceholderSize, SvgRasterizer.PlaceholderSize, scale);
+        if (withPlaceholder) images[files.Count] = SvgRasterizer.Placeholder(SvgRasterizer.PlaceholderSize, SvgRasterizer.PlaceholderSize, scale);
 
-        var packed = AtlasPacker.Pack(images.Select(im => (im.Width, im.Height)).ToArray(), _pageSize, _padding);
-        var pages = packed.PageSizes.Select(s => new AtlasPage(s.Width, s.Height)).ToArray();
-        var sprites = new Dictionary<string, AtlasSprite>(images.Length, StringComparer.Ordinal);
-        for (var i = 0; i < images.Length; i++)
+        var result = new List<GroupPages>(groups.Length);
+        foreach (var group in groups)
         {
-            var im = images[i];
-            var at = packed.Placements[i];
-            Blit(im, pages[at.Page], at.X, at.Y);
-            images[i] = null!; // on the page now; the collector may have it while the rest are copied
-            var name = i < files.Count ? files[i].Name : PlaceholderName;
-            sprites[name] = new AtlasSprite(at.Page, at.X, at.Y,
-                // The exact extent of the drawing, not the whole pixels it was rounded up to.
-                Math.Min(im.Width, im.NaturalWidth * scale), Math.Min(im.Height, im.NaturalHeight * scale),
-                im.NaturalWidth, im.NaturalHeight, im.IsPlaceholder);
+            var members = Enumerable.Range(0, images.Length)
+                .Where(i => i < files.Count ? by.Of(files[i].Name) == group : group == SpriteGroups.Shared).ToArray();
+            if (members.Length == 0) continue;
+            var packed = AtlasPacker.Pack(members.Select(i => (images[i].Width, images[i].Height)).ToArray(), _pageSize, _padding);
+            var pages = packed.PageSizes.Select(s => new AtlasPage(s.Width, s.Height) { Group = group }).ToArray();
+            var sprites = new (string, AtlasSprite)[members.Length];
+            for (var m = 0; m < members.Length; m++)
+            {
+                var i = members[m];
+                var im = images[i];
+                var at = packed.Placements[m];
+                Blit(im, pages[at.Page], at.X, at.Y);
+                images[i] = null!; // on the page now; the collector may have it while the rest are copied
+                var name = i < files.Count ? files[i].Name : PlaceholderName;
+                sprites[m] = (name, new AtlasSprite(at.Page, at.X, at.Y,
+                    // The exact extent of the drawing, not the whole pixels it was rounded up to.
+                    Math.Min(im.Width, im.NaturalWidth * scale), Math.Min(im.Height, im.NaturalHeight * scale),
+                    im.NaturalWidth, im.NaturalHeight, im.IsPlaceholder));
+            }
+            result.Add(new GroupPages(group, pages, sprites));
         }
         // Trimming reads the whole cache folder: not while the first frame waits.
-        if (extends || _rest.Count == 0)
-        {
-            _cache?.Trim(512L << 20);
-            // The images just copied onto the pages are tens of megabytes of garbage. Collected here,
-            // on the worker thread (a few ms, once, never in steady play), before the pages go up to the
-            // GPU, the process never holds images, pages and textures at once: its peak is 50-60 MiB lower.
-            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: false);
-        }
-        return new BuildResult(pages, sprites, scale, hits, Stopwatch.GetElapsedTime(started), extends);
+        if (!replaces || Generation > 0) _cache?.Trim(512L << 20);
+        // The images just copied onto the pages are megabytes of garbage. Collected here, on the worker
+        // thread (a few ms, never in steady play), and given back to the system before the pages go up
+        // to the GPU: the process never holds images, pages and textures at once, and between loads the
+        // managed heap is no larger than what play needs.
+        // Not the first build's: the first frame waits for it, and the next scene's follows soon after.
+        images = [];
+        if (!replaces || Generation > 0) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        return new BuildResult([.. result], by, scale, hits, Stopwatch.GetElapsedTime(started), replaces);
     }
 
     private void Apply(BuildResult result)
     {
-        LastBuildExtended = result.Extends;
-        if (result.Extends)
-        {
-            // Same scale, new pages after the old ones; the generation stays, so nothing is uploaded twice.
-            var offset = Pages.Count;
-            var sprites = new Dictionary<string, AtlasSprite>(_sprites, StringComparer.Ordinal);
-            foreach (var (name, sprite) in result.Sprites)
-            {
-                sprites[name] = sprite with { Page = sprite.Page + offset };
-                _later.Remove(name);
-            }
-            _sprites = sprites;
-            Pages = [.. Pages, .. result.Pages];
-            LastBuildCacheHits = result.Hits;
-            LastBuildTime = result.Time;
-            return;
-        }
-        if (result.Everything) _later.Clear();
-        _sprites = result.Sprites;
-        Pages = result.Pages;
-        RasterScale = result.Scale;
-        Generation++;
         LastBuildCacheHits = result.Hits;
         LastBuildTime = result.Time;
+        if (result.Replaces)
+        {
+            foreach (var group in _held.Keys.ToArray()) Drop(group);
+            foreach (var task in _building) task.ContinueWith(static t => { if (t.IsCompletedSuccessfully) foreach (var g in t.Result.Groups) foreach (var p in g.Pages) p.Dispose(); }, TaskScheduler.Default);
+            _building.Clear();
+            _asked.Clear();
+            _groups = result.By;
+            if (result.Start is not null) _current = result.Start.Length == 0 ? null : result.Start;
+            RasterScale = result.Scale;
+            Generation++;
+            _pages = [];
+            // Room for every name at once: later groups land without the table growing.
+            _sprites = new Dictionary<string, AtlasSprite>(_known.Value.Count + 1, StringComparer.Ordinal);
+            _reportedLate.Clear();
+        }
+        foreach (var group in result.Groups)
+        {
+            _asked.Remove(group.Group);
+            // Built for a scale the atlas has left, or for a scene no longer in play: not kept.
+            if (result.Scale != RasterScale || _held.ContainsKey(group.Group) || (!result.Replaces && !_groups.InPlay(group.Group, _current)))
+            {
+                foreach (var page in group.Pages) page.Dispose();
+                continue;
+            }
+            Hold(group);
+        }
+        // The scene may have changed while it was built.
+        AskForInPlay();
+    }
+
+    private void Hold(GroupPages group)
+    {
+        var numbers = new int[group.Pages.Length];
+        var free = 0;
+        for (var p = 0; p < group.Pages.Length; p++)
+        {
+            while (free < _pages.Length && _pages[free] is not null) free++;
+            // Numbers are reused once a scene is out of play, so after a round the table no longer grows.
+            if (free == _pages.Length) Array.Resize(ref _pages, _pages.Length + 1);
+            _pages[free] = group.Pages[p];
+            numbers[p] = free;
+        }
+        var names = new string[group.Sprites.Length];
+        for (var s = 0; s < group.Sprites.Length; s++)
+        {
+            var (name, sprite) = group.Sprites[s];
+            _sprites[name] = sprite with { Page = numbers[sprite.Page] };
+            names[s] = name;
+        }
+        _held[group.Group] = new Held(numbers, names);
+    }
+
+    private void Drop(string group)
+    {
+        if (!_held.Remove(group, out var held)) return;
+        foreach (var name in held.Names) _sprites.Remove(name);
+        foreach (var n in held.Pages)
+        {
+            _pages[n]?.Dispose();
+            _pages[n] = null;
+        }
     }
 
     private void Log(string line)
@@ -357,14 +505,27 @@ public sealed class SpriteAtlas
     /// </summary>
     public bool ReportUnknownNames { get; init; } = true;
 
-    /// <summary>A sprite still to come from <see cref="StartRest"/>: on no page, so it draws as nothing.</summary>
+    /// <summary>A sprite whose scene's pages are not held: on no page, so it draws as nothing.</summary>
     public static readonly AtlasSprite NotYet = new(-1, 0, 0, 0, 0, 0, 0, false);
 
-    /// <summary>The sprite, <see cref="NotYet"/> while it waits for its turn, or the placeholder (and one log line per unknown name).</summary>
+    /// <summary>
+    /// The sprite, <see cref="NotYet"/> while its scene's pages are not held, or the placeholder (and one
+    /// log line per unknown name). A scene that draws a sprite it was not known to draw gets it a moment
+    /// later: its group is asked for, and the miss said once.
+    /// </summary>
     public AtlasSprite Get(string name)
     {
         if (_sprites.TryGetValue(name, out var sprite)) return sprite;
-        if (_later.Contains(name)) return NotYet;
+        if (_known.Value.Contains(name))
+        {
+            if (_rebuild is null && RasterScale > 0f && !_holdBack && _reportedLate.Add(name))
+            {
+                var group = _groups.Of(name);
+                Log($"sprite: {name} drawn while the pages of {(group.Length == 0 ? "the shared sprites" : group)} were not up; they follow");
+                Ask(group);
+            }
+            return NotYet;
+        }
         if (ReportUnknownNames && _reportedMissing.Add(name))
             Log($"sprite: no {name}.svg under {_spritesRoot}; drawing a placeholder");
         return _sprites.TryGetValue(PlaceholderName, out sprite) ? sprite : default;

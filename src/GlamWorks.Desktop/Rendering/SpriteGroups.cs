@@ -1,0 +1,41 @@
+namespace GlamWorks.Desktop.Rendering;
+
+/// <summary>
+/// Which scene each sprite belongs to, so that only the scenes in play need their pixels on the GPU:
+/// the one showing, the one its Next leads to, and the sprites every scene may draw (<see cref="Shared"/>).
+/// A sprite no scene claims alone is shared.
+/// </summary>
+public sealed class SpriteGroups
+{
+    /// <summary>The group of the sprites any scene may draw; no scene is named so.</summary>
+    public const string Shared = "";
+
+    private readonly Dictionary<string, string> _sceneOf;
+
+    /// <param name="scenes">The scenes in the order a round plays them.</param>
+    /// <param name="sceneOf">Each sprite only one scene draws, and that scene.</param>
+    public SpriteGroups(IReadOnlyList<string> scenes, IReadOnlyDictionary<string, string> sceneOf)
+    {
+        Scenes = scenes;
+        _sceneOf = new Dictionary<string, string>(sceneOf, StringComparer.Ordinal);
+    }
+
+    /// <summary>No scenes: every sprite is shared, so all of them stay on the GPU.</summary>
+    public static readonly SpriteGroups AllShared = new([], new Dictionary<string, string>());
+
+    public IReadOnlyList<string> Scenes { get; }
+
+    public string Of(string sprite) => _sceneOf.TryGetValue(sprite, out var scene) ? scene : Shared;
+
+    /// <summary>The scene a round goes on to from <paramref name="scene"/> (after the last, the first); null for a scene not in the round.</summary>
+    public string? NextAfter(string scene)
+    {
+        for (var i = 0; i < Scenes.Count; i++)
+            if (Scenes[i] == scene) return Scenes[(i + 1) % Scenes.Count];
+        return null;
+    }
+
+    /// <summary>Whether <paramref name="group"/> must be on the GPU while <paramref name="current"/> shows.</summary>
+    public bool InPlay(string group, string? current) =>
+        group == Shared || current is null || group == current || group == NextAfter(current);
+}
