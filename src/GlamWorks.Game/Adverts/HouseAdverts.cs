@@ -61,6 +61,7 @@ public sealed class HouseAdverts(GameEngine engine) : IAdvertising
         if (!Enabled || InterstitialVisible) return;
         InterstitialVisible = true;
         InterstitialsShown++;
+        engine.Cards.Show(this, holdsPlay: true, close: Close);
         _shownFor = 0f;
         _onClosed = onClosed;
         _shownPromotion = Promotions?.Invoke();
@@ -81,6 +82,7 @@ public sealed class HouseAdverts(GameEngine engine) : IAdvertising
     {
         if (!InterstitialVisible) return;
         InterstitialVisible = false;
+        engine.Cards.Hide(this);
         var done = _onClosed;
         _onClosed = null;
         done?.Invoke();
