@@ -59,6 +59,7 @@ public sealed class GrownUpGate : Behaviour
             if (Answers[i].ChildCount > 0 && Answers[i].GetChild(0).Get<TextRenderer>() is { } label) label.Text = choices[i].ToString(System.Globalization.CultureInfo.InvariantCulture);
         LinkCard?.SetActive(false);
         Card.SetActive(true);
+        Engine.Cards.Show(this, holdsPlay: false, close: Close);
     }
 
     /// <summary>An answer button's message, with its place (1 to 3).</summary>
@@ -66,6 +67,7 @@ public sealed class GrownUpGate : Behaviour
     {
         if (Card is not { ActiveSelf: true } || _pending is not { } url) return;
         Card.SetActive(false);
+        Engine.Cards.Hide(this);
         _pending = null;
         if (place - 1 != _right)
         {
@@ -80,9 +82,14 @@ public sealed class GrownUpGate : Behaviour
     {
         _pending = null;
         Card?.SetActive(false);
+        if (!IsUp) Engine.Cards.Hide(this);
     }
 
-    public void CloseLinkCard() => LinkCard?.SetActive(false);
+    public void CloseLinkCard()
+    {
+        LinkCard?.SetActive(false);
+        if (!IsUp) Engine.Cards.Hide(this);
+    }
 
     /// <summary>The back key: whatever the gate has up goes.</summary>
     public void Close()
@@ -101,5 +108,8 @@ public sealed class GrownUpGate : Behaviour
         if (LinkCard is null) return;
         if (LinkText is not null) LinkText.Text = url;
         LinkCard.SetActive(true);
+        Engine.Cards.Show(this, holdsPlay: false, close: Close);
     }
+
+    protected override void OnDisable() => Engine.Cards.Hide(this);
 }

@@ -96,31 +96,40 @@ public sealed class MainMenu : Behaviour
 
     public void SoundOFF() => Music().Stop();
 
+    /// <summary>The exit dialog comes up as a card over the menu (the banner takes no tap under it; Esc is its cross).</summary>
     public void Exit()
     {
-        Need(ExitDiaLog, nameof(ExitDiaLog)).SetActive(true);
+        var dialog = Need(ExitDiaLog, nameof(ExitDiaLog));
+        dialog.SetActive(true);
         Need(OtherScereen, nameof(OtherScereen)).SetActive(false);
+        Engine.Cards.Show(dialog, holdsPlay: false, close: Cross);
     }
 
     public void Cross()
     {
         Need(OtherScereen, nameof(OtherScereen)).SetActive(true);
-        Need(ExitDiaLog, nameof(ExitDiaLog)).SetActive(false);
+        var dialog = Need(ExitDiaLog, nameof(ExitDiaLog));
+        dialog.SetActive(false);
+        Engine.Cards.Hide(dialog);
     }
 
     /// <summary>
-    /// The back key (Esc) puts away what is on top first, one thing a press: the grown-up gate, the level
-    /// select (through its own close message), the menu bar; then it opens the exit dialog, and closes it again.
-    /// Not under an advert.
+    /// The back key (Esc) puts away what is on top first, one thing a press. A card (the grown-up gate, the exit
+    /// dialog, an advert) takes it before this sees it; then the level select (through its own close message),
+    /// the menu bar; then it opens the exit dialog.
     /// </summary>
     protected override void Update()
     {
-        if (!Engine.Input.BackPressed || Engine.Adverts.BlocksInput) return;
-        if (LinkGate is { IsUp: true }) LinkGate.Close();
-        else if (Owner.Get<SceneSelect>() is { IsOpen: true }) Engine.Messages.Send(Owner, nameof(SceneSelect.CloseLevels));
+        if (!Engine.Input.BackPressed || Engine.Cards.AnyUp) return;
+        if (Owner.Get<SceneSelect>() is { IsOpen: true }) Engine.Messages.Send(Owner, nameof(SceneSelect.CloseLevels));
         else if (MenuBar is { ActiveSelf: true } && MenuCounter == 1) Menu();
-        else if (ExitDiaLog is { ActiveSelf: true }) Cross();
         else Exit();
+    }
+
+    // The menu may go while its dialog is up (a scene load): the card goes with it.
+    protected override void OnDisable()
+    {
+        if (ExitDiaLog is not null) Engine.Cards.Hide(ExitDiaLog);
     }
 
     /// <summary>"Yes, quit" on the exit dialog.</summary>
