@@ -102,12 +102,54 @@ public sealed class DressUpPlayThroughTests
         Assert.Equal(opens ? [BuildSettings.Of(play.Engine).StoreUrl] : [], play.Host.Application.OpenedUrls);
     }
 
-    [Fact]
-    public void Exit_quits_at_once()
+    [Theory]
+    [InlineData("ExitDiaLog/Tick", true)]
+    [InlineData("ExitDiaLog/Cross", false)]
+    [InlineData("the back key", false)]
+    public void Exit_asks_first_and_only_the_tick_quits_the_girl_stays_dressed_otherwise(string answer, bool quits)
     {
         var play = new ScenePlay(Scene);
+        play.Tap("Categories/Hairs");
+        play.Tap("HairsPannel/Hair4");
         play.Tap("ExitBtn");
-        Assert.True(play.Host.Application.QuitRequested);
+        Assert.False(play.Host.Application.QuitRequested);
+        Assert.True(play.Shown("ExitDiaLog"));
+        // Nothing beneath answers, the banner included.
+        play.Tap("HomeBtn");
+        play.Tap("Categories/Eyes");
+        Assert.Equal(Scene, play.SceneName);
+        Assert.True(play.Shown("HairsPannel"));
+
+        if (answer == "the back key")
+        {
+            play.Engine.Input.PressBack();
+            play.Step();
+        }
+        else play.Tap(answer);
+        Assert.Equal(quits, play.Host.Application.QuitRequested);
+        if (quits) return;
+        Assert.False(play.Shown("ExitDiaLog"));
+        Assert.False(play.Shown("PauseBtn/Card"));
+        Assert.True(play.Shown("Girl/Hairs/Hair4"));
+    }
+
+    [Fact]
+    public void The_back_key_puts_the_grown_ups_question_away_before_it_brings_up_the_pause_card()
+    {
+        var play = new ScenePlay(Scene);
+        play.Tap("RateBtn");
+        Assert.True(play.Shown("GrownUpGate/Card"));
+        play.Engine.Input.PressBack();
+        play.Step();
+        Assert.False(play.Shown("GrownUpGate/Card"));
+        Assert.False(play.Shown("PauseBtn/Card"));
+        play.Engine.Input.PressBack();
+        play.Step();
+        Assert.True(play.Shown("PauseBtn/Card"));
+        play.Engine.Input.PressBack();
+        play.Step();
+        Assert.False(play.Shown("PauseBtn/Card"));
+        Assert.Empty(play.Host.Application.OpenedUrls);
     }
 
     [Fact]
