@@ -86,20 +86,25 @@ public sealed class DressUpPlayThroughTests
     }
 
     [Theory]
-    [InlineData("Answer1", true)]   // the grown-up's right answer (the scripted dice make it the first)
-    [InlineData("Answer2", false)]
-    [InlineData("Cross", false)]
-    public void Rate_asks_the_grown_up_first_and_only_the_right_answer_opens_the_store_page(string tap, bool opens)
+    [InlineData("the right answer", true)]
+    [InlineData("a wrong answer", false)]
+    [InlineData("the cross", false)]
+    public void Rate_asks_the_grown_up_first_and_only_the_right_answer_opens_the_store_page(string how, bool opens)
     {
         var play = new ScenePlay(Scene);
-        // two plus three, the misses 6 and 7, the right sum in the first place
-        foreach (var n in new[] { 2, 3, 1, 2, 0 }) play.Host.Random.Ints.Enqueue(n);
         play.Tap("RateBtn");
         Assert.True(play.Shown("GrownUpGate/Card"));
         Assert.Empty(play.Host.Application.OpenedUrls);
-        play.Tap("GrownUpGate/Card/" + tap);
-        Assert.False(play.Shown("GrownUpGate/Card"));
+        var gate = play["GrownUpGate"].Require<GrownUpGate>();
+        if (how == "the cross") play.Tap("GrownUpGate/Card/Cross");
+        else
+        {
+            var answer = gate.Asked!.Answer + (opens ? 0 : 10);
+            foreach (var digit in answer.ToString(System.Globalization.CultureInfo.InvariantCulture)) play.Tap("GrownUpGate/Card/Key" + digit);
+            play.Tap("GrownUpGate/Card/Ok");
+        }
         Assert.Equal(opens ? [BuildSettings.Of(play.Engine).StoreUrl] : [], play.Host.Application.OpenedUrls);
+        Assert.Equal(how == "a wrong answer", play.Shown("GrownUpGate/Card")); // a wrong answer leaves it resting
     }
 
     [Theory]
