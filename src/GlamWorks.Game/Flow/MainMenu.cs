@@ -9,7 +9,7 @@ namespace GlamWorks.Game.Flow;
 
 /// <summary>
 /// The main menu: starts the adverts and shows the banner, slides the logo in and lets it shake, slides the
-/// menu bar out and back, switches the music off and on, opens the store and privacy pages, shows and hides
+/// menu bar out and back, switches the music off and on, opens the store page and shows the privacy card, shows and hides
 /// the exit dialog, quits, and starts play. The menu's buttons reach it by named messages.
 /// </summary>
 public sealed class MainMenu : Behaviour
@@ -34,6 +34,9 @@ public sealed class MainMenu : Behaviour
 
     /// <summary>The grown-up gate every link out of the game passes; without one a link opens at once.</summary>
     public GrownUpGate? LinkGate;
+
+    /// <summary>What the game keeps and where, and that it sends nothing; inactive in the scene.</summary>
+    public SceneObject? PrivacyCard;
 
     protected override void Start()
     {
@@ -130,6 +133,7 @@ public sealed class MainMenu : Behaviour
     protected override void OnDisable()
     {
         if (ExitDiaLog is not null) Engine.Cards.Hide(ExitDiaLog);
+        if (PrivacyCard is not null) Engine.Cards.Hide(PrivacyCard);
     }
 
     /// <summary>"Yes, quit" on the exit dialog.</summary>
@@ -138,8 +142,23 @@ public sealed class MainMenu : Behaviour
     /// <summary>Opens the game's store page (an address of the build, in scenes/build-settings.yaml).</summary>
     public void RateUs() => Open(BuildSettings.Of(Engine).StoreUrl, "storeUrl");
 
-    /// <summary>Opens the privacy-policy page (an address of the build, in scenes/build-settings.yaml).</summary>
-    public void privacybtn() => Open(BuildSettings.Of(Engine).PrivacyUrl, "privacyUrl");
+    /// <summary>
+    /// The privacy card: the game collects nothing and sends nothing, so it says so itself, with no page out of the
+    /// game and so no grown-up's question before it. Esc or its cross puts it away.
+    /// </summary>
+    public void privacybtn()
+    {
+        var card = Need(PrivacyCard, nameof(PrivacyCard));
+        card.SetActive(true);
+        Engine.Cards.Show(card, holdsPlay: false, close: ClosePrivacy);
+    }
+
+    public void ClosePrivacy()
+    {
+        if (PrivacyCard is null) return;
+        PrivacyCard.SetActive(false);
+        Engine.Cards.Hide(PrivacyCard);
+    }
 
     public void Play() => Engine.Scenes.Load(FirstScene);
 

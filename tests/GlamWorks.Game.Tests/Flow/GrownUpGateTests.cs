@@ -57,7 +57,7 @@ public class GrownUpGateTests
         Assert.False(run.Host.Object("GrownUpGate/LinkCard").ActiveSelf);
 
         run.Host.Application.NoBrowser = true;
-        run.Tap("OtherScereen/Rail/MenuBar/Privacy");
+        run.Tap(Rate);
         run.PassTheGate();
         Assert.True(run.Host.Object("GrownUpGate/LinkCard").ActiveSelf);
         Assert.Equal(run.Host.Application.OpenedUrls[^1], run.Host.Object("GrownUpGate/LinkCard/Address").Require<GlamWorks.Engine.Rendering.TextRenderer>().Text);

@@ -103,13 +103,13 @@ public class HouseAdvertTests
     [Theory]
     [InlineData("the grown-up's question")]
     [InlineData("the exit dialog")]
+    [InlineData("the privacy card")]
     public void On_the_menu_the_banner_takes_no_tap_under_a_card(string card)
     {
         var w = InAScene("01MainMenu");
         w.Run(0.5f);
         var director = w["Director"];
-        if (card == "the exit dialog") w.Engine.Messages.Send(director, "Exit");
-        else w.Engine.Messages.Send(director, "privacybtn");
+        w.Engine.Messages.Send(director, card switch { "the exit dialog" => "Exit", "the privacy card" => "privacybtn", _ => "RateUs" });
         w.Step();
         Assert.True(w.Engine.Cards.AnyUp);
         var bottom = new System.Numerics.Vector2(w.Engine.ScreenSize.X / 2f, w.Engine.ScreenSize.Y - 10f);
