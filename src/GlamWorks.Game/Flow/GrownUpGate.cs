@@ -84,7 +84,7 @@ public sealed class GrownUpGate : Behaviour
         if (!_question.IsRight)
         {
             _restUntil = Time.RealTime + RestSeconds;
-            Question.Text = "Not quite. A grown-up can try again in a moment.";
+            Question.Text = "Not quite. Try again in a moment.";
             Typed.Text = "";
             Owner.Get<AudioSource>()?.PlayOneShot(WrongSound);
             return;
