@@ -41,6 +41,8 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         /// <summary>Set for an effect played looping: it plays through this stream instead of an alias.</summary>
         public bool Streams;
         public Music Stream;
+        /// <summary>Held where it is: not fed, not restarted, not taken for finished.</summary>
+        public bool Paused;
     }
 
     public RaylibAudio(ILog log)
@@ -167,6 +169,30 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         if (_voices.TryGet(voice, out var slot)) Release(slot);
     }
 
+    public void Pause(VoiceHandle voice) => Hold(voice, true);
+
+    public void Resume(VoiceHandle voice) => Hold(voice, false);
+
+    private void Hold(VoiceHandle voice, bool paused)
+    {
+        if (!_voices.TryGet(voice, out var slot)) return;
+        ref var v = ref _voices[slot];
+        if (v.Paused == paused) return;
+        v.Paused = paused;
+        if (v.Clip.IsMusic)
+        {
+            if (paused) Raylib.PauseMusicStream(v.Clip.Music);
+            else Raylib.ResumeMusicStream(v.Clip.Music);
+        }
+        else if (v.Streams)
+        {
+            if (paused) Raylib.PauseMusicStream(v.Stream);
+            else Raylib.ResumeMusicStream(v.Stream);
+        }
+        else if (paused) Raylib.PauseSound(v.Alias);
+        else Raylib.ResumeSound(v.Alias);
+    }
+
     public void SetVolume(VoiceHandle voice, float volume)
     {
         if (!_voices.TryGet(voice, out var slot)) return;
@@ -195,6 +221,7 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         {
             if (!_voices.IsActive(i)) continue;
             ref var v = ref _voices[i];
+            if (v.Paused) continue;
             if (v.Clip.IsMusic)
             {
                 Raylib.UpdateMusicStream(v.Clip.Music);

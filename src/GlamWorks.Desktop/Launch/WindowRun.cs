@@ -115,6 +115,10 @@ public static class WindowRun
                 displayVersion = display.Version;
             }
 
+            // Minimised or behind another window: silent, and a scene's pause card waits for the player's return.
+            var away = window.Away;
+            if (away != engine.Audio.Away) log.Line(away ? $"window: away (minimised or behind another window), the game silent" : "window: back");
+            engine.SetAway(away);
             var mouse = window.Mouse();
             engine.ScreenSize = ViewSize(window);
             var camera = engine.MainCamera;

@@ -71,6 +71,23 @@ public sealed class Window : IDisposable
         }
     }
 
+    private bool _focusedOnce;
+
+    /// <summary>
+    /// The player is not with the window: it is minimised, or it had the focus and another window has taken it.
+    /// A window that never had the focus (a desktop with no window manager) is not away for that.
+    /// </summary>
+    public bool Away
+    {
+        get
+        {
+            if (Raylib.IsWindowMinimized()) return true;
+            var focused = (bool)Raylib.IsWindowFocused();
+            _focusedOnce |= focused;
+            return _focusedOnce && !focused;
+        }
+    }
+
     private readonly List<KeyboardKey> _keysPressed = [];
 
     /// <summary>

@@ -1,4 +1,7 @@
 namespace GlamWorks.Engine.Adverts;
 
-/// <summary>A part of the game an advert invites the player back to: its picture, and how to open it.</summary>
-public sealed record AdvertPromotion(string Picture, Action Open);
+/// <summary>
+/// What of the game an advert shows: a picture, and how to open the part of the game it shows. Without
+/// <see cref="Open"/> the advert invites nowhere (inside a scene's play, where nothing may take the player away).
+/// </summary>
+public sealed record AdvertPromotion(string Picture, Action? Open);

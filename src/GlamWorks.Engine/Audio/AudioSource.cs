@@ -30,7 +30,7 @@ public sealed class AudioSource : Component
         set
         {
             _volume = Math.Clamp(value, 0f, 1f);
-            if (!_voice.IsNone && IsAttached) Engine.Audio.Output.SetVolume(_voice, _volume);
+            if (!_voice.IsNone && IsAttached && !_playingSilently) Engine.Audio.Output.SetVolume(_voice, Loudness);
         }
     }
 
@@ -57,6 +57,45 @@ public sealed class AudioSource : Component
 
     private bool _playingSilently;
 
+    // The voices held where they were when a card came up to hold play (the music is only softened); a voice
+    // started under the card is not among them, so the card's own sounds play.
+    private bool _mainHeld;
+    private List<VoiceHandle> _heldOneShots = [];
+
+    private float Loudness => IsMusic && IsAttached && Engine.Audio.SceneHeld ? _volume * AudioSystem.MusicUnderCard : _volume;
+
+    /// <summary>Follows a card that holds play going up or away.</summary>
+    internal void FollowHold(bool held)
+    {
+        if (!IsAttached) return;
+        var output = Engine.Audio.Output;
+        var live = !_voice.IsNone && !_playingSilently;
+        if (IsMusic)
+        {
+            if (live) output.SetVolume(_voice, Loudness);
+            return;
+        }
+        if (held)
+        {
+            if (live && !_mainHeld)
+            {
+                output.Pause(_voice);
+                _mainHeld = true;
+            }
+            foreach (var v in _oneShots)
+            {
+                if (_heldOneShots.Contains(v)) continue;
+                output.Pause(v);
+                _heldOneShots.Add(v);
+            }
+            return;
+        }
+        if (_mainHeld && live) output.Resume(_voice);
+        _mainHeld = false;
+        foreach (var v in _heldOneShots) output.Resume(v);
+        _heldOneShots.Clear();
+    }
+
     /// <summary>Plays the clip from its start (restarting it if it was playing).</summary>
     public void Play()
     {
@@ -65,7 +104,7 @@ public sealed class AudioSource : Component
         if (Clip is null) return;
         var audio = Engine.Audio;
         audio.Record("play", Clip, this);
-        _voice = Clip.Loaded is { } sound && !audio.Silenced(this) ? audio.Output.Play(sound, _volume, Loop) : VoiceHandle.None;
+        _voice = Clip.Loaded is { } sound && !audio.Silenced(this) ? audio.Output.Play(sound, Loudness, Loop) : VoiceHandle.None;
         _playingSilently = _voice.IsNone;
         if (_playingSilently) _voice = new VoiceHandle(0, 0);
     }
@@ -85,7 +124,7 @@ public sealed class AudioSource : Component
         }
         else if (_playingSilently && Loop && Clip?.Loaded is { } sound)
         {
-            _voice = Engine.Audio.Output.Play(sound, _volume, true);
+            _voice = Engine.Audio.Output.Play(sound, Loudness, true);
             _playingSilently = _voice.IsNone;
             if (_playingSilently) _voice = new VoiceHandle(0, 0);
         }
@@ -111,6 +150,7 @@ public sealed class AudioSource : Component
 
     private void StopMain()
     {
+        _mainHeld = false;
         if (!_voice.IsNone && IsAttached && !_playingSilently) Engine.Audio.Output.Stop(_voice);
         _voice = VoiceHandle.None;
         _playingSilently = false;
@@ -122,6 +162,7 @@ public sealed class AudioSource : Component
         if (IsAttached)
             foreach (var v in _oneShots) Engine.Audio.Output.Stop(v);
         _oneShots.Clear();
+        _heldOneShots.Clear();
     }
 
     protected internal override void OnActiveChanged(bool active)
@@ -136,6 +177,8 @@ public sealed class AudioSource : Component
         copy._voice = VoiceHandle.None;
         copy._playingSilently = false;
         copy._oneShots = [];
+        copy._heldOneShots = [];
+        copy._mainHeld = false;
         return copy;
     }
 }

@@ -48,11 +48,48 @@ public sealed class AudioSystem
         return clip;
     }
 
+    private bool _muted;
+    private bool _away;
+    private bool _sceneHeld;
+
     /// <summary>Mutes everything without touching the sources (no audio device, a quiet test).</summary>
     public bool Muted
     {
-        get => Output.Muted;
-        set => Output.Muted = value;
+        get => _muted;
+        set
+        {
+            _muted = value;
+            Output.Muted = _muted || _away;
+        }
+    }
+
+    /// <summary>The window is minimised or another window has the player: the game falls silent until it comes back.</summary>
+    public bool Away
+    {
+        get => _away;
+        set
+        {
+            _away = value;
+            Output.Muted = _muted || _away;
+        }
+    }
+
+    /// <summary>How loud the music plays while a card holds play: -12 dB.</summary>
+    public const float MusicUnderCard = 0.25f;
+
+    /// <summary>
+    /// A card holds play: every sound that is not music pauses where it is and plays on from there when the card
+    /// goes; the music plays on at <see cref="MusicUnderCard"/> of its volume.
+    /// </summary>
+    public bool SceneHeld
+    {
+        get => _sceneHeld;
+        set
+        {
+            if (_sceneHeld == value) return;
+            _sceneHeld = value;
+            for (var i = 0; i < _sources.Count; i++) _sources[i].FollowHold(value);
+        }
     }
 
     /// <summary>The player's music setting, kept as the preference "sound" (1 on, 0 off; on when never written).</summary>

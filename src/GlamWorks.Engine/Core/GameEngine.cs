@@ -73,6 +73,7 @@ public sealed class GameEngine
         Physics = new PhysicsWorld(this);
         Audio = new AudioSystem(this, services.AudioOutput);
         Audio.LoadSettings(services.Preferences);
+        Cards = new Cards(this);
         Adverts = services.Advertising?.Invoke(this) ?? new NoAdverts();
         Scenes = new SceneManager(this, services.Scenes);
         Sprites = new SpriteCatalog(Assets, Log);
@@ -97,6 +98,9 @@ public sealed class GameEngine
     public PhysicsWorld Physics { get; }
     public AudioSystem Audio { get; }
     public IAdvertising Adverts { get; }
+
+    /// <summary>The cards over the scene, which hold play and take the back key first.</summary>
+    public Cards Cards { get; }
 
     /// <summary>The player's display settings (fullscreen), which the window follows.</summary>
     public DisplaySettings Display { get; } = new();
@@ -135,7 +139,8 @@ public sealed class GameEngine
             // 1. input; a scene load asked for in the previous frame
             Time.Advance(frameSeconds);
             // A press on the banner is the advert's; the scene beneath does not see it.
-            Input.BeginFrame(cardUp: Adverts.BlocksInput || (Input.QueuedPress is { } press && Adverts.Claims(press)));
+            Input.BeginFrame(cardUp: Cards.HoldPlay || Adverts.BlocksInput || (Input.QueuedPress is { } press && Adverts.Claims(press)));
+            if (Input.BackPressed && Cards.TakeBack()) Input.TakeBack();
             Scenes.RunPendingLoad();
 
             // 2. first-frame starts; pointer events; trigger entries
@@ -186,6 +191,17 @@ public sealed class GameEngine
         {
             _inFrame = false;
         }
+    }
+
+    /// <summary>
+    /// The window lost the player (minimised, or another window in front) or has them back. Away, the game falls
+    /// silent and the scene hears of it (<see cref="InputState.FocusLost"/>: a production scene puts up its pause card).
+    /// </summary>
+    public void SetAway(bool away)
+    {
+        if (away == Audio.Away) return;
+        Audio.Away = away;
+        if (away) Input.LoseFocus();
     }
 
     /// <summary>Hands this frame's picture to the window.</summary>

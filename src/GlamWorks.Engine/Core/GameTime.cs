@@ -9,6 +9,9 @@ public sealed class GameTime
     /// <summary>Multiplies every frame's game time; 0 stops game time.</summary>
     public float TimeScale { get; set; } = 1f;
 
+    /// <summary>A card holds play (<see cref="Cards"/>): game time stands still whatever the scale.</summary>
+    public bool Held { get; internal set; }
+
     /// <summary>The scaled duration of the last frame, in seconds.</summary>
     public float DeltaTime { get; private set; }
 
@@ -28,7 +31,7 @@ public sealed class GameTime
     {
         if (realDelta < 0f) realDelta = 0f;
         RealDeltaTime = realDelta;
-        DeltaTime = realDelta * TimeScale;
+        DeltaTime = Held ? 0f : realDelta * TimeScale;
         Time += DeltaTime;
         RealTime += realDelta;
         FrameCount++;

@@ -34,6 +34,7 @@ public sealed class InputState
     private bool _releaseQueued;
     private Vector2 _rawMouse;
     private bool _backQueued;
+    private bool _focusLostQueued;
     private bool _waitForLift;
 
     /// <summary>Whether touches are read at all; off on the desktop unless the machine has a touch screen.</summary>
@@ -58,6 +59,9 @@ public sealed class InputState
     /// <summary>The back key (Esc on the desktop) went down since the last frame.</summary>
     public bool BackPressed { get; private set; }
 
+    /// <summary>The window lost the player's attention (another window in front, or minimised) since the last frame.</summary>
+    public bool FocusLost { get; private set; }
+
     public Touch GetTouch(int index) => _touches[index];
 
     public IReadOnlyList<Touch> Touches => _touches;
@@ -80,6 +84,12 @@ public sealed class InputState
     /// <summary>The back key was pressed (Esc); seen in the next frame.</summary>
     public void PressBack() => _backQueued = true;
 
+    /// <summary>The window lost focus or was minimised; seen in the next frame.</summary>
+    public void LoseFocus() => _focusLostQueued = true;
+
+    // A card over the scene took this frame's back key.
+    internal void TakeBack() => BackPressed = false;
+
     /// <summary>Replaces the touches for the next frame.</summary>
     public void SetTouches(IEnumerable<Touch> touches)
     {
@@ -93,6 +103,8 @@ public sealed class InputState
         MousePosition = _rawMouse;
         BackPressed = _backQueued;
         _backQueued = false;
+        FocusLost = _focusLostQueued;
+        _focusLostQueued = false;
         // A click that went down and up between two frames still counts as a press, then a release.
         var pressed = _clickQueued;
         var released = _releaseQueued && !_clickQueued;

@@ -10,6 +10,11 @@ public interface IAudioOutput
     VoiceHandle Play(object sound, float volume, bool loop);
 
     void Stop(VoiceHandle voice);
+
+    /// <summary>Holds a voice where it is; <see cref="Resume"/> plays it on from there. A held voice still counts as playing.</summary>
+    void Pause(VoiceHandle voice);
+
+    void Resume(VoiceHandle voice);
     void SetVolume(VoiceHandle voice, float volume);
     bool IsPlaying(VoiceHandle voice);
 

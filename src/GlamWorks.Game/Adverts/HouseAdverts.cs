@@ -9,7 +9,9 @@ namespace GlamWorks.Game.Adverts;
 /// The desktop's adverts are the game's own: a banner strip along the bottom and an interstitial
 /// card with a close button, which holds back play until it is closed. A setting turns them off.
 /// Both advertise the game itself: given <see cref="Promotions"/>, the interstitial shows the picture of a
-/// scene the player has reached and its big button opens it; so does a tap on the banner.
+/// scene the player has reached and its big button opens it; so does a tap on the banner. Inside a scene's play
+/// the promotion opens nothing: the big button puts the card away and the banner only wiggles. Under a card of
+/// the scene's (the pause card, the grown-up's question, an exit dialog) the banner takes no tap.
 /// </summary>
 public sealed class HouseAdverts(GameEngine engine) : IAdvertising
 {
@@ -24,10 +26,17 @@ public sealed class HouseAdverts(GameEngine engine) : IAdvertising
     /// <summary>The banner's size against its art, small enough to leave the scenes' controls clear.</summary>
     public const float BannerScale = 0.7f;
 
+    /// <summary>Real seconds of the banner's wiggle when a tap on it opens nothing.</summary>
+    public const float WiggleTime = 0.4f;
+
+    private float _wiggle;
+
+    /// <summary>The banner is wiggling: a tap on it opened nothing.</summary>
+    public bool Wiggling => _wiggle > 0f;
+
     private Action? _onClosed;
     private float _shownFor;
     private AdvertPromotion? _shownPromotion;
-    private AdvertPromotion? _bannerPromotion;
 
     public Func<AdvertPromotion?>? Promotions { get; set; }
 
@@ -53,7 +62,6 @@ public sealed class HouseAdverts(GameEngine engine) : IAdvertising
         if (!Enabled || BannerVisible) return;
         BannerVisible = true;
         BannersShown++;
-        _bannerPromotion = Promotions?.Invoke();
     }
 
     public void ShowInterstitial(Action? onClosed = null)
@@ -61,6 +69,7 @@ public sealed class HouseAdverts(GameEngine engine) : IAdvertising
         if (!Enabled || InterstitialVisible) return;
         InterstitialVisible = true;
         InterstitialsShown++;
+        engine.Cards.Show(this, holdsPlay: true, close: Close);
         _shownFor = 0f;
         _onClosed = onClosed;
         _shownPromotion = Promotions?.Invoke();
@@ -81,6 +90,7 @@ public sealed class HouseAdverts(GameEngine engine) : IAdvertising
     {
         if (!InterstitialVisible) return;
         InterstitialVisible = false;
+        engine.Cards.Hide(this);
         var done = _onClosed;
         _onClosed = null;
         done?.Invoke();
@@ -112,7 +122,7 @@ public sealed class HouseAdverts(GameEngine engine) : IAdvertising
 
     public bool Claims(Vector2 screenPoint)
     {
-        if (!Enabled || !BannerVisible || InterstitialVisible || _bannerPromotion is null) return false;
+        if (!Enabled || !BannerVisible || InterstitialVisible || engine.Cards.AnyUp) return false;
         var (min, max) = BannerArea;
         return screenPoint.X >= min.X && screenPoint.X <= max.X && screenPoint.Y >= min.Y && screenPoint.Y <= max.Y;
     }
@@ -120,9 +130,13 @@ public sealed class HouseAdverts(GameEngine engine) : IAdvertising
     public void Update(float realDeltaTime)
     {
         var input = engine.Input;
+        if (_wiggle > 0f) _wiggle = MathF.Max(0f, _wiggle - realDeltaTime);
         if (!InterstitialVisible)
         {
-            if (input.Raw.Pressed && Claims(input.Raw.Position)) _bannerPromotion?.Open();
+            if (!input.Raw.Pressed || !Claims(input.Raw.Position)) return;
+            // Asked at the tap, not when the banner came up on the menu: by now the player may be in a scene.
+            if (Promotions?.Invoke()?.Open is { } open) open();
+            else _wiggle = WiggleTime;
             return;
         }
         _shownFor += realDeltaTime;
@@ -132,7 +146,7 @@ public sealed class HouseAdverts(GameEngine engine) : IAdvertising
         else if (_shownPromotion is { } promotion && Vector2.Distance(input.Raw.Position, BigButton.Centre) <= BigButton.Radius)
         {
             Close();
-            promotion.Open();
+            promotion.Open?.Invoke();
         }
     }
 
@@ -144,7 +158,10 @@ public sealed class HouseAdverts(GameEngine engine) : IAdvertising
         {
             // A slim strip flush with the bottom edge (the art is 728x90 px at full size).
             var u = h / 3f;
-            into.Add(Sprite("ads/banner", c + new Vector2(0f, -h + BannerScale * 0.375f * u), BannerScale * u, 10_000f));
+            var banner = Sprite("ads/banner", c + new Vector2(0f, -h + BannerScale * 0.375f * u), BannerScale * u, 10_000f);
+            // A small shake, dying away.
+            if (_wiggle > 0f) banner.RotationDegrees = 2.5f * (_wiggle / WiggleTime) * MathF.Sin((WiggleTime - _wiggle) * 40f);
+            into.Add(banner);
         }
         if (InterstitialVisible)
         {

@@ -189,8 +189,8 @@ public sealed class AutoplayDriver
                 continue;
             }
             var plan = FindPlan();
-            // A card of the menu over the way on (the grown-up gate, the level select, the exit dialog): back out of it.
-            if (plan is null && MenuCardUp())
+            // A card over the way on (the grown-up gate, an exit dialog, the menu's level select): back out of it.
+            if ((plan is null && MenuCardUp()) || _engine.Cards.AnyUp)
             {
                 var look = Now + ThinkSeconds;
                 while (Now < look)

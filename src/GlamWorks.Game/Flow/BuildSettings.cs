@@ -6,20 +6,20 @@ using YamlDotNet.RepresentationModel;
 namespace GlamWorks.Game.Flow;
 
 /// <summary>
-/// Settings of the build that are not scene data: the two web addresses the menu opens. They live in
-/// scenes/build-settings.yaml, next to the build order:
+/// Settings of the build that are not scene data: the game's store page, which the rate buttons open (behind the
+/// grown-up gate). It lives in scenes/build-settings.yaml, next to the build order:
 /// <code>
 /// storeUrl: https://glamworks.example/store
-/// privacyUrl: https://glamworks.example/privacy
 /// </code>
-/// A missing file, an unknown key or an address that is not http or https gives one log line each and an
-/// empty address (which the menu then does not open); the game goes on.
+/// No address, a missing file, an unknown key or an address that is not http or https gives an empty address (with
+/// one log line for each fault): the rate buttons are then not shown. The game needs no privacy page of its own: it
+/// collects nothing, and says so on its privacy card.
 /// </summary>
-public sealed record BuildSettings(string StoreUrl, string PrivacyUrl)
+public sealed record BuildSettings(string StoreUrl)
 {
     public const string FileName = "build-settings.yaml";
 
-    public static readonly BuildSettings Empty = new("", "");
+    public static readonly BuildSettings Empty = new("");
 
     /// <summary>The settings of the engine's build, read from its scenes folder (a small file, read at each use).</summary>
     public static BuildSettings Of(GameEngine engine) => Read(Path.Combine(engine.Assets.Scenes, FileName), engine.Log);
@@ -46,7 +46,7 @@ public sealed record BuildSettings(string StoreUrl, string PrivacyUrl)
             log.Line($"build settings: {path} is not a list of \"key: value\" lines");
             return Empty;
         }
-        string store = "", privacy = "";
+        var store = "";
         foreach (var (keyNode, valueNode) in map.Children)
         {
             var key = (keyNode as YamlScalarNode)?.Value ?? "";
@@ -55,15 +55,15 @@ public sealed record BuildSettings(string StoreUrl, string PrivacyUrl)
             switch (key)
             {
                 case "storeUrl": store = WebAddress(value, key, path, line, log); break;
-                case "privacyUrl": privacy = WebAddress(value, key, path, line, log); break;
-                default: log.Line($"build settings: {path}:{line}: unknown key \"{key}\" (keys: storeUrl, privacyUrl)"); break;
+                default: log.Line($"build settings: {path}:{line}: unknown key \"{key}\" (keys: storeUrl)"); break;
             }
         }
-        return new BuildSettings(store, privacy);
+        return new BuildSettings(store);
     }
 
     private static string WebAddress(string value, string key, string path, long line, ILog log)
     {
+        if (value.Length == 0) return "";
         if (SystemApplication.IsWebAddress(value)) return value;
         log.Line($"build settings: {path}:{line}: {key} \"{value}\" is not an http or https address");
         return "";

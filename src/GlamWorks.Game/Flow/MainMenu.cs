@@ -9,7 +9,7 @@ namespace GlamWorks.Game.Flow;
 
 /// <summary>
 /// The main menu: starts the adverts and shows the banner, slides the logo in and lets it shake, slides the
-/// menu bar out and back, switches the music off and on, opens the store and privacy pages, shows and hides
+/// menu bar out and back, switches the music off and on, opens the store page and shows the privacy card, shows and hides
 /// the exit dialog, quits, and starts play. The menu's buttons reach it by named messages.
 /// </summary>
 public sealed class MainMenu : Behaviour
@@ -34,6 +34,9 @@ public sealed class MainMenu : Behaviour
 
     /// <summary>The grown-up gate every link out of the game passes; a scene without one does not pass the check, and in play its links stay shut.</summary>
     public GrownUpGate LinkGate = null!;
+
+    /// <summary>What the game keeps and where, and that it sends nothing; inactive in the scene.</summary>
+    public SceneObject? PrivacyCard;
 
     protected override void Start()
     {
@@ -96,31 +99,41 @@ public sealed class MainMenu : Behaviour
 
     public void SoundOFF() => Music().Stop();
 
+    /// <summary>The exit dialog comes up as a card over the menu (the banner takes no tap under it; Esc is its cross).</summary>
     public void Exit()
     {
-        Need(ExitDiaLog, nameof(ExitDiaLog)).SetActive(true);
+        var dialog = Need(ExitDiaLog, nameof(ExitDiaLog));
+        dialog.SetActive(true);
         Need(OtherScereen, nameof(OtherScereen)).SetActive(false);
+        Engine.Cards.Show(dialog, holdsPlay: false, close: Cross);
     }
 
     public void Cross()
     {
         Need(OtherScereen, nameof(OtherScereen)).SetActive(true);
-        Need(ExitDiaLog, nameof(ExitDiaLog)).SetActive(false);
+        var dialog = Need(ExitDiaLog, nameof(ExitDiaLog));
+        dialog.SetActive(false);
+        Engine.Cards.Hide(dialog);
     }
 
     /// <summary>
-    /// The back key (Esc) puts away what is on top first, one thing a press: the grown-up gate, the level
-    /// select (through its own close message), the menu bar; then it opens the exit dialog, and closes it again.
-    /// Not under an advert.
+    /// The back key (Esc) puts away what is on top first, one thing a press. A card (the grown-up gate, the exit
+    /// dialog, an advert) takes it before this sees it; then the level select (through its own close message),
+    /// the menu bar; then it opens the exit dialog.
     /// </summary>
     protected override void Update()
     {
-        if (!Engine.Input.BackPressed || Engine.Adverts.BlocksInput) return;
-        if (LinkGate is { IsUp: true }) LinkGate.Close();
-        else if (Owner.Get<SceneSelect>() is { IsOpen: true }) Engine.Messages.Send(Owner, nameof(SceneSelect.CloseLevels));
+        if (!Engine.Input.BackPressed || Engine.Cards.AnyUp) return;
+        if (Owner.Get<SceneSelect>() is { IsOpen: true }) Engine.Messages.Send(Owner, nameof(SceneSelect.CloseLevels));
         else if (MenuBar is { ActiveSelf: true } && MenuCounter == 1) Menu();
-        else if (ExitDiaLog is { ActiveSelf: true }) Cross();
         else Exit();
+    }
+
+    // The menu may go while its dialog is up (a scene load): the card goes with it.
+    protected override void OnDisable()
+    {
+        if (ExitDiaLog is not null) Engine.Cards.Hide(ExitDiaLog);
+        if (PrivacyCard is not null) Engine.Cards.Hide(PrivacyCard);
     }
 
     /// <summary>"Yes, quit" on the exit dialog.</summary>
@@ -129,8 +142,23 @@ public sealed class MainMenu : Behaviour
     /// <summary>Opens the game's store page (an address of the build, in scenes/build-settings.yaml).</summary>
     public void RateUs() => Open(BuildSettings.Of(Engine).StoreUrl, "storeUrl");
 
-    /// <summary>Opens the privacy-policy page (an address of the build, in scenes/build-settings.yaml).</summary>
-    public void privacybtn() => Open(BuildSettings.Of(Engine).PrivacyUrl, "privacyUrl");
+    /// <summary>
+    /// The privacy card: the game collects nothing and sends nothing, so it says so itself, with no page out of the
+    /// game and so no grown-up's question before it. Esc or its cross puts it away.
+    /// </summary>
+    public void privacybtn()
+    {
+        var card = Need(PrivacyCard, nameof(PrivacyCard));
+        card.SetActive(true);
+        Engine.Cards.Show(card, holdsPlay: false, close: ClosePrivacy);
+    }
+
+    public void ClosePrivacy()
+    {
+        if (PrivacyCard is null) return;
+        PrivacyCard.SetActive(false);
+        Engine.Cards.Hide(PrivacyCard);
+    }
 
     public void Play() => Engine.Scenes.Load(FirstScene);
 

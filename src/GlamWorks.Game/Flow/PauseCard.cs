@@ -4,9 +4,10 @@ using GlamWorks.Engine.Core;
 namespace GlamWorks.Game.Flow;
 
 /// <summary>
-/// The pause card of a production scene: the corner button's <see cref="Pause"/> or the back key (Esc) brings
-/// it up, and the back key or its resume button puts it away; its home button leads to the menu. While it is up
-/// game time stands still and the scene sees no pointer, so nothing beneath it moves or takes a tap.
+/// The pause card of a production scene: the corner button's <see cref="Pause"/>, the back key (Esc) or the window
+/// losing the player (another window in front, or minimised) brings it up, and the back key or its resume button puts
+/// it away; its home button leads to the menu. It holds play while it is up (<see cref="Cards"/>): game time stands
+/// still, the scene's sounds pause, the music plays softly and the scene sees no pointer.
 /// </summary>
 public sealed class PauseCard : Behaviour
 {
@@ -20,8 +21,6 @@ public sealed class PauseCard : Behaviour
     /// <summary>How far from a button's centre a tap still counts, in world units.</summary>
     public float ButtonRadius = 0.62f;
 
-    private float _savedTimeScale = 1f;
-
     public bool Shown { get; private set; }
 
     /// <summary>The corner button's message.</summary>
@@ -33,9 +32,7 @@ public sealed class PauseCard : Behaviour
         if (Shown || Engine.Adverts.BlocksInput) return;
         Shown = true;
         Card?.SetActive(true);
-        _savedTimeScale = Engine.Time.TimeScale;
-        Engine.Time.TimeScale = 0f;
-        Engine.Input.HeldBack = true;
+        Engine.Cards.Show(this, holdsPlay: true, close: Hide);
     }
 
     public void Hide()
@@ -43,17 +40,16 @@ public sealed class PauseCard : Behaviour
         if (!Shown) return;
         Shown = false;
         Card?.SetActive(false);
-        Engine.Time.TimeScale = _savedTimeScale;
-        Engine.Input.HeldBack = false;
+        Engine.Cards.Hide(this);
     }
 
     protected override void Update()
     {
         var input = Engine.Input;
-        if (input.BackPressed)
+        // The back key reaches here only when no card is up (the top card takes it first).
+        if (input.FocusLost || (input.BackPressed && !Engine.Cards.AnyUp))
         {
-            if (Shown) Hide();
-            else Show();
+            Show();
             return;
         }
         if (!Shown || !input.Raw.Pressed || Engine.MainCamera is not { } camera) return;

@@ -112,10 +112,26 @@ public sealed class SceneSelect : Behaviour
     }
 
     /// <summary>
-    /// What the house adverts invite the player to: a scene already reached (other than the one showing),
-    /// opened as its tile opens it, so the stored progress never goes down.
+    /// What the house adverts invite the player to, on the menu only: a scene already reached, opened as its tile
+    /// opens it, so the stored progress never goes down. Inside a scene no advert takes the player away: the card
+    /// shows the scene being played and its big button only puts it away.
     /// </summary>
-    private static Func<AdvertPromotion?> PromoteReachedScene(GameEngine engine, List<(string Scene, string Picture)> pictures) => () =>
+    private static Func<AdvertPromotion?> PromoteReachedScene(GameEngine engine, List<(string Scene, string Picture)> pictures)
+    {
+        var home = engine.Scenes.ActiveName;
+        return () =>
+        {
+            if (engine.Scenes.ActiveName != home)
+            {
+                foreach (var (scene, picture) in pictures)
+                    if (scene == engine.Scenes.ActiveName) return new AdvertPromotion(picture, null);
+                return null;
+            }
+            return Invitation(engine, pictures);
+        };
+    }
+
+    private static AdvertPromotion? Invitation(GameEngine engine, List<(string Scene, string Picture)> pictures)
     {
         var reached = LevelPreferences.Read(engine, LevelPreferences.LevelKey);
         var choices = pictures.Where(p =>
@@ -126,7 +142,7 @@ public sealed class SceneSelect : Behaviour
         if (choices.Count == 0) return null;
         var (scene, picture) = choices[engine.Random.Range(0, choices.Count)];
         return new AdvertPromotion(picture, () => engine.Scenes.Load(engine.Scenes.IndexOf(scene)));
-    };
+    }
 
     /// <summary>A tile's message: loads the scene at that build index.</summary>
     public void LoadLevel(int buildIndex) => Engine.Scenes.Load(buildIndex);

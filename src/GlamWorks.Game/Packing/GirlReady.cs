@@ -29,6 +29,9 @@ public sealed class GirlReady : Behaviour
     /// <summary>The grown-up's question before the store page, as on the menu; a scene without one does not pass the check.</summary>
     public GrownUpGate LinkGate = null!;
 
+    /// <summary>"Really leave?", as on the menu: Exit asks first; without one Exit quits at once.</summary>
+    public SceneObject? ExitDiaLog;
+
     public void SelectEyes() => OpenPanel(EyesPannel);
     public void SelectShades() => OpenPanel(ShadesPannel);
     public void SelectLipStickes() => OpenPanel(LipstickPannel);
@@ -71,7 +74,33 @@ public sealed class GirlReady : Behaviour
         Engine.Scenes.Load(MenuScene);
     }
 
-    public void Exitbtn() => Engine.Application.Quit();
+    /// <summary>Asks first (a child presses big red buttons): the exit dialog comes up as a card, Esc is its cross.</summary>
+    public void Exitbtn()
+    {
+        if (ExitDiaLog is null)
+        {
+            Engine.Application.Quit();
+            return;
+        }
+        ExitDiaLog.SetActive(true);
+        Engine.Cards.Show(ExitDiaLog, holdsPlay: false, close: Cross);
+    }
+
+    /// <summary>"Yes, quit" on the exit dialog.</summary>
+    public void tick() => Engine.Application.Quit();
+
+    /// <summary>The exit dialog's cross: back to the girl as she was.</summary>
+    public void Cross()
+    {
+        if (ExitDiaLog is null) return;
+        ExitDiaLog.SetActive(false);
+        Engine.Cards.Hide(ExitDiaLog);
+    }
+
+    protected override void OnDisable()
+    {
+        if (ExitDiaLog is not null) Engine.Cards.Hide(ExitDiaLog);
+    }
 
     /// <summary>The store page is an address of the build (scenes/build-settings.yaml); the browser call opens only http and https.</summary>
     public void RateUsBtn()

@@ -270,6 +270,8 @@ public class FrameOrderTests
         public object? Load(string filePath) => null;
         public VoiceHandle Play(object sound, float volume, bool loop) => VoiceHandle.None;
         public void Stop(VoiceHandle voice) { }
+        public void Pause(VoiceHandle voice) { }
+        public void Resume(VoiceHandle voice) { }
         public void SetVolume(VoiceHandle voice, float volume) { }
         public bool IsPlaying(VoiceHandle voice) => false;
         public void Update() => journal.Add("5 audio");

@@ -21,7 +21,12 @@ public sealed class MixingWorkshop(float frameTime) : SceneFixture(Scene, frameT
 
     public static MixingWorkshop Open(float frameTime) => new(frameTime);
 
-    public bool NextTappable() => Usable("NextButton");
+    /// <summary>The Next button answers taps; the advert card that comes over it is put away as a player would.</summary>
+    public bool NextTappable()
+    {
+        Host.HouseAdverts?.Close();
+        return Usable("NextButton");
+    }
 
     /// <summary>The whole sack-and-bowl gesture: the scoop from its shelf through the sack on to the bowl.</summary>
     public void ScoopIntoBowl() => DragThrough([ScoopHome, SackMouth, BowlMouth]);

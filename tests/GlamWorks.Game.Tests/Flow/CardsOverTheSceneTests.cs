@@ -6,6 +6,7 @@ using GlamWorks.Game.Input;
 using GlamWorks.Game.Tests.Factory;
 using GlamWorks.Game.Adverts;
 using GlamWorks.Testing;
+using GlamWorks.Engine.Audio;
 
 namespace GlamWorks.Game.Tests.Flow;
 
@@ -105,7 +106,11 @@ public class CardsOverTheSceneTests
         w.Tap("Handle2");
         var ads = w.Host.HouseAdverts!;
         w.StepUntil(() => ads.InterstitialVisible, "the advert break");
+        // The break's card holds the slide-in; a card over the Next button once it is ready.
+        ads.Close();
         w.StepUntil(() => w.ButtonOn("NextButton"), "the Next button's slide-in", 5f);
+        ads.ShowInterstitial();
+        w.Step();
 
         // Taps on the card where the Next button lies beneath it.
         for (var i = 0; i < 3; i++) w.TapAt(MixingWorkshop.Flat(w["NextButton"].WorldPosition), holdFrames: 3);
@@ -124,5 +129,48 @@ public class CardsOverTheSceneTests
         w.Run(1.5f);
         Assert.Equal(MixingWorkshop.Scene, w.SceneName);
         Assert.True(w.ButtonOn("NextButton"));
+    }
+
+    [Theory]
+    [InlineData("the pause button")]
+    [InlineData("the back key")]
+    [InlineData("the window losing the player")]
+    public void Under_the_pause_card_the_van_and_its_engine_stand_still_and_the_music_plays_softly(string how)
+    {
+        var w = new ScenePlay("01MainMenu");
+        w.Run(0.5f);
+        w.Host.Load("12Delivery");
+        w.Run(2f);
+        var music = w["SoundBG"].Require<AudioSource>();
+        Assert.Single(w.Host.Audio.Heard("car-loop"));
+        var voices = w.Host.Audio.Voices.Count(v => v.Sound == "car-loop");
+
+        switch (how)
+        {
+            case "the pause button": w.Tap("PauseBtn/Button"); break;
+            case "the back key": w.Engine.Input.PressBack(); w.Step(); break;
+            default:
+                w.Engine.SetAway(true);
+                w.Step();
+                Assert.True(w.Host.Audio.Muted);
+                w.Engine.SetAway(false);
+                Assert.False(w.Host.Audio.Muted);
+                break;
+        }
+        Assert.True(w.Shown("PauseBtn/Card"));
+        var at = w["Car"].LocalPosition.X;
+        w.Run(6f);
+        Assert.Equal(at, w["Car"].LocalPosition.X);
+        Assert.Empty(w.Host.Audio.Heard("car-loop"));
+        Assert.Equal(music.Volume * AudioSystem.MusicUnderCard, Assert.Single(w.Host.Audio.Heard(music.Clip!.Name)).Volume, 1e-4f);
+        Assert.False(w.Shown("NextButton"));
+
+        w.Engine.Input.PressBack();
+        w.Step();
+        Assert.False(w.Shown("PauseBtn/Card"));
+        Assert.Single(w.Host.Audio.Heard("car-loop"));
+        Assert.Equal(music.Volume, Assert.Single(w.Host.Audio.Heard(music.Clip!.Name)).Volume, 1e-4f);
+        Assert.Equal(voices, w.Host.Audio.Voices.Count(v => v.Sound == "car-loop")); // played on, not started again
+        w.StepUntil(() => w.Shown("NextButton"), "the van's arrival after the pause", 7f);
     }
 }

@@ -1,3 +1,4 @@
+using GlamWorks.Engine.Physics;
 using GlamWorks.Engine.Scenes;
 using GlamWorks.Game.Flow;
 using GlamWorks.Testing;
@@ -29,7 +30,7 @@ public class GrownUpGateTests
         var run = AtTheGate();
         switch (how)
         {
-            case "a wrong answer": run.Tap(run.GateAnswers().Wrong[0]); break;
+            case "a wrong answer": run.AnswerTheGate(run.Gate.Asked!.Answer + 1); break;
             case "the cross": run.Tap("GrownUpGate/Card/Cross"); break;
             case "the back key":
                 run.Engine.Input.PressBack();
@@ -45,7 +46,8 @@ public class GrownUpGateTests
                 break;
         }
         Assert.Empty(run.Host.Application.OpenedUrls);
-        if (how != "taps on the menu beneath") Assert.False(run.Host.Object("GrownUpGate").Require<GrownUpGate>().IsUp);
+        // A wrong answer leaves the gate up, resting.
+        if (how is not ("taps on the menu beneath" or "a wrong answer")) Assert.False(run.Gate.IsUp);
     }
 
     [Fact]
@@ -57,12 +59,101 @@ public class GrownUpGateTests
         Assert.False(run.Host.Object("GrownUpGate/LinkCard").ActiveSelf);
 
         run.Host.Application.NoBrowser = true;
-        run.Tap("OtherScereen/Rail/MenuBar/Privacy");
+        run.Tap(Rate);
         run.PassTheGate();
         Assert.True(run.Host.Object("GrownUpGate/LinkCard").ActiveSelf);
         Assert.Equal(run.Host.Application.OpenedUrls[^1], run.Host.Object("GrownUpGate/LinkCard/Address").Require<GlamWorks.Engine.Rendering.TextRenderer>().Text);
         run.Tap("GrownUpGate/LinkCard/Ok");
         Assert.False(run.Host.Object("GrownUpGate/LinkCard").ActiveSelf);
+    }
+
+    [Fact]
+    public void After_a_wrong_answer_the_gate_rests_ten_seconds_its_OK_shaking_then_asks_anew()
+    {
+        var run = AtTheGate();
+        var first = run.Gate.Asked!;
+        run.AnswerTheGate(first.Answer + 1);
+        var restEnds = run.Engine.Time.RealTime + GrownUpGate.RestSeconds - 0.45; // the tap's own wait is over
+        Assert.True(run.Gate.Resting);
+        Assert.Null(run.Gate.Asked);
+        Assert.Contains("error", run.Host.Audio.Played);
+
+        // The pad takes nothing meanwhile, the right answer included; OK shakes.
+        run.AnswerTheGate(first.Answer);
+        Assert.Empty(run.Host.Application.OpenedUrls);
+        var angles = new List<float>();
+        for (var i = 0; i < 30; i++)
+        {
+            run.Host.Step();
+            angles.Add(run.Host.Object("GrownUpGate/Card/Ok").LocalEulerAngles.Z);
+        }
+        Assert.Contains(angles, a => MathF.Abs(a) > 3f);
+
+        // Closed and opened again, it still rests.
+        run.Tap("GrownUpGate/Card/Cross");
+        run.Tap(Rate);
+        Assert.True(run.Gate.Resting);
+
+        run.Host.Run((float)(restEnds - run.Engine.Time.RealTime) - 0.2f);
+        Assert.True(run.Gate.Resting);
+        run.Host.Run(0.4f);
+        Assert.False(run.Gate.Resting);
+        Assert.NotSame(first, run.Gate.Asked);
+        Assert.Equal(0f, run.Host.Object("GrownUpGate/Card/Ok").LocalEulerAngles.Z);
+        run.PassTheGate();
+        Assert.Single(run.Host.Application.OpenedUrls);
+    }
+
+    [Fact]
+    public void A_child_tapping_anywhere_at_random_passes_at_most_once_in_a_thousand_tries()
+    {
+        const int Tries = 100_000;
+        var run = AtTheGate();
+        var gate = run.Gate;
+        var camera = run.Engine.MainCamera!;
+        var card = run.Host.Object("GrownUpGate/Card");
+        // Every button of the card where it is on the screen, and what a tap on it does.
+        var buttons = new List<(Rect2 Box, Action Tap)>();
+        foreach (var o in card.Children)
+        {
+            if (o.Get<GlamWorks.Engine.Physics.BoxCollider>() is not { } box || o.Get<GlamWorks.Game.Input.SpriteButton>() is not { } button) continue;
+            var half = new System.Numerics.Vector2(box.Size.X * o.LocalScale.X, box.Size.Y * o.LocalScale.Y) / 2f;
+            var centre = new System.Numerics.Vector2(o.WorldPosition.X, o.WorldPosition.Y);
+            Action tap = button.ActionUp switch
+            {
+                "Key" => () => gate.Key(button.itemNumber),
+                "Clear" => gate.Clear,
+                "Enter" => gate.Enter,
+                _ => gate.Cancel,
+            };
+            buttons.Add((new Rect2(centre - half, centre + half), tap));
+        }
+        Assert.Equal(13, buttons.Count);
+
+        var random = new Random(20240611);
+        var url = run.Host.Application.OpenedUrls;
+        var screen = run.Engine.ScreenSize;
+        int passes = 0, rests = 0;
+        run.Host.FrameTime = GrownUpGate.RestSeconds;
+        for (var t = 0; t < Tries; t++)
+        {
+            gate.Ask("https://store.example/");
+            while (gate.IsUp && !gate.Resting)
+            {
+                var p = camera.ScreenToWorldPoint(new System.Numerics.Vector3((float)random.NextDouble() * screen.X, (float)random.NextDouble() * screen.Y, 0f));
+                foreach (var (box, tap) in buttons)
+                    if (box.Contains(new System.Numerics.Vector2(p.X, p.Y))) tap();
+            }
+            if (url.Count > passes) passes++;
+            if (gate.Resting)
+            {
+                rests++;
+                gate.Cancel();
+                run.Host.Step(); // the ten seconds' rest
+            }
+        }
+        Assert.True(passes * 1000 <= Tries, $"{passes} chance passes in {Tries} tries");
+        Assert.True(rests > Tries / 4, $"only {rests} of {Tries} tries got as far as a wrong answer");
     }
 
     /// <summary>The game's scenes with every LinkGate line taken out of the menu and the dress-up.</summary>
@@ -99,8 +190,7 @@ public class GrownUpGateTests
 
         run.OpenBar();
         run.Tap(Rate);
-        run.Tap("OtherScereen/Rail/MenuBar/Privacy");
         Assert.Empty(run.Host.Application.OpenedUrls);
-        Assert.Equal(2, run.Host.Log.Lines.Count(l => l.StartsWith("menu: no LinkGate on \"Director\"", StringComparison.Ordinal)));
+        Assert.Single(run.Host.Log.Lines, l => l.StartsWith("menu: no LinkGate on \"Director\"", StringComparison.Ordinal));
     }
 }

@@ -170,36 +170,66 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void Rate_and_privacy_open_the_addresses_of_the_build_settings()
+    public void Rate_opens_the_store_page_of_the_build_settings_and_privacy_shows_the_games_own_card_without_the_gate()
     {
         var run = new MenuRun();
         var settings = BuildSettings.Read(Path.Combine(MenuScenes.Assets.Scenes, BuildSettings.FileName), run.Host.Log);
         Assert.StartsWith("https://", settings.StoreUrl);
-        Assert.StartsWith("https://", settings.PrivacyUrl);
         run.OpenBar();
 
         run.Tap("OtherScereen/Rail/MenuBar/Rate");
         run.PassTheGate();
-        run.Tap("OtherScereen/Rail/MenuBar/Privacy");
-        run.PassTheGate();
+        Assert.Equal([settings.StoreUrl], run.Host.Application.OpenedUrls);
 
-        Assert.Equal([settings.StoreUrl, settings.PrivacyUrl], run.Host.Application.OpenedUrls);
+        run.Tap("OtherScereen/Rail/MenuBar/Privacy");
+        Assert.True(run.Host.Object("PrivacyCard").ActiveSelf);
+        Assert.False(run.Gate.IsUp);
+        var text = string.Join(" ", run.Host.Object("PrivacyCard").Children
+            .Select(c => c.Get<GlamWorks.Engine.Rendering.TextRenderer>()?.Text).Where(t => t is not null));
+        Assert.Contains("preferences.txt", text);
+        Assert.Contains("sends nothing", text);
+        // Nothing beneath answers; the back key puts it away, then the menu's Esc goes on as before.
+        run.Tap("OtherScereen/Rail/MenuBar/Exit");
+        Assert.False(run.Dialog.ActiveSelf);
+        run.Engine.Input.PressBack();
+        run.Host.Step();
+        Assert.False(run.Host.Object("PrivacyCard").ActiveSelf);
+        Assert.Single(run.Host.Application.OpenedUrls);
         Assert.DoesNotContain(run.Host.Log.Lines, l => l.StartsWith("build settings", StringComparison.Ordinal));
     }
 
     [Theory]
-    [InlineData(null, "", "", "no file")]
-    [InlineData("storeUrl: https://a.example/s\nprivacyUrl: http://a.example/p\n", "https://a.example/s", "http://a.example/p", null)]
-    [InlineData("storeUrl: javascript:alert(1)\nprivacyUrl: https://a.example/p\n", "", "https://a.example/p", "storeUrl \"javascript:alert(1)\" is not an http or https address")]
-    [InlineData("storeUrl: https://a.example/s\nshopUrl: https://a.example/x\n", "https://a.example/s", "", "unknown key \"shopUrl\"")]
-    [InlineData("- just\n- a list\n", "", "", "is not a list of \"key: value\" lines")]
-    [InlineData("storeUrl: [https://a.example\n", "", "", "cannot read")]
-    public void Build_settings_files_give_addresses_or_say_what_is_wrong(string? text, string store, string privacy, string? complaint)
+    [InlineData("storeUrl: https://a.example/s\n", true)]
+    [InlineData("storeUrl:\n", false)]
+    [InlineData(null, false)]
+    public void A_rate_button_shows_only_when_the_build_settings_give_the_store_page(string? settings, bool shown)
+    {
+        using var folder = new TempFolder();
+        folder.Folder("scenes");
+        if (settings is not null) folder.File("scenes/" + BuildSettings.FileName, settings);
+        var host = new HeadlessHost(assets: new AssetPaths(folder.Path));
+        var rate = host.Engine.CreateObject("Rate");
+        rate.Add<StoreLink>();
+        host.Step();
+        Assert.Equal(shown, rate.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(null, "", "no file")]
+    [InlineData("storeUrl: https://a.example/s\n", "https://a.example/s", null)]
+    [InlineData("storeUrl: http://a.example/s\n", "http://a.example/s", null)]
+    [InlineData("storeUrl:\n", "", null)]
+    [InlineData("storeUrl: javascript:alert(1)\n", "", "storeUrl \"javascript:alert(1)\" is not an http or https address")]
+    [InlineData("storeUrl: https://a.example/s\nprivacyUrl: https://a.example/p\n", "https://a.example/s", "unknown key \"privacyUrl\"")]
+    [InlineData("storeUrl: https://a.example/s\nshopUrl: https://a.example/x\n", "https://a.example/s", "unknown key \"shopUrl\"")]
+    [InlineData("- just\n- a list\n", "", "is not a list of \"key: value\" lines")]
+    [InlineData("storeUrl: [https://a.example\n", "", "cannot read")]
+    public void Build_settings_files_give_addresses_or_say_what_is_wrong(string? text, string store, string? complaint)
     {
         using var folder = new TempFolder();
         var path = text is null ? folder["settings.yaml"] : folder.File("settings.yaml", text);
         var log = new MemoryLog();
-        Assert.Equal(new BuildSettings(store, privacy), BuildSettings.Read(path, log));
+        Assert.Equal(new BuildSettings(store), BuildSettings.Read(path, log));
         if (complaint is null) Assert.Empty(log.Lines);
         else Assert.Contains(log.Lines, l => l.Contains(complaint, StringComparison.Ordinal));
     }

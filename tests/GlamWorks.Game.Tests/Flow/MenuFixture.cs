@@ -85,18 +85,14 @@ internal sealed class MenuRun
 
     public void Send(string message) => Engine.Messages.Send(Director, message);
 
-    private static readonly string[] Words = ["zero", "one", "two", "three", "four", "five", "six", "seven", "eight", "nine"];
+    public GrownUpGate Gate => Host.Object("GrownUpGate").Require<GrownUpGate>();
 
-    /// <summary>The answer button of the grown-up gate's question (as a grown-up reads it), and the others.</summary>
-    public (string Right, string[] Wrong) GateAnswers()
+    /// <summary>Types a number on the gate's pad and taps OK, as a grown-up does.</summary>
+    public void AnswerTheGate(int answer)
     {
-        var question = Host.Object("GrownUpGate/Card/Question").Require<TextRenderer>().Text;
-        var words = question.TrimEnd('?').Split(' ');
-        var sum = Array.IndexOf(Words, words[2]) + Array.IndexOf(Words, words[4]);
-        var answers = new[] { "Answer1", "Answer2", "Answer3" }.Select(a => "GrownUpGate/Card/" + a).ToArray();
-        var right = answers.Single(a => Host.Object(a + "/Label").Require<TextRenderer>().Text == sum.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        return (right, answers.Where(a => a != right).ToArray());
+        foreach (var digit in answer.ToString(System.Globalization.CultureInfo.InvariantCulture)) Tap("GrownUpGate/Card/Key" + digit);
+        Tap("GrownUpGate/Card/Ok");
     }
 
-    public void PassTheGate() => Tap(GateAnswers().Right);
+    public void PassTheGate() => AnswerTheGate(Gate.Asked!.Answer);
 }

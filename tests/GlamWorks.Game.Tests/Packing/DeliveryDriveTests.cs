@@ -90,18 +90,31 @@ public sealed class DeliveryDriveTests
     }
 
     [Fact]
-    public void The_advert_break_comes_a_second_into_the_drive_and_not_again_with_the_Next_button()
+    public void The_advert_break_comes_a_second_after_the_van_arrives_holds_the_scene_and_the_back_key_closes_it()
     {
         var play = new ScenePlay(Scene, 0.02f);
-        play.Run(0.9f);
-        Assert.Equal(0, play.Host.HouseAdverts!.InterstitialsShown);
-        var shown = play.StepUntil(() => play.Host.HouseAdverts!.InterstitialsShown == 1, "the advert");
-        Assert.Equal(1.0, shown, 0.03);
+        var ads = play.Host.HouseAdverts!;
+        var arrived = play.StepUntil(() => play.Shown("NextButton"), "the van's arrival");
+        Assert.Equal(0, ads.InterstitialsShown);
+        var shown = play.StepUntil(() => ads.InterstitialsShown == 1, "the advert", 3f);
+        Assert.Equal(1.0, shown - arrived, 0.03);
         Assert.Contains("adshown", play.Log);
-        play.Host.HouseAdverts!.Close();
-        play.StepUntil(() => play.Usable("NextButton"), "the Next button's slide-in", 12f);
+        Assert.Equal(11.73f, play["Car"].LocalPosition.X);
+
+        // Game time stands under the card: the Next button's slide-in waits.
+        var button = play["NextButton"].LocalPosition;
+        play.Run(3f);
+        Assert.Equal(shown, play.Now);
+        Assert.Equal(button, play["NextButton"].LocalPosition);
+
+        play.Engine.Input.PressBack();
+        play.Step();
+        Assert.False(ads.InterstitialVisible);
+        Assert.False(play.Shown("PauseBtn/Card")); // the key was the advert's
+        play.StepUntil(() => play.Usable("NextButton"), "the Next button's slide-in", 3f);
         play.Run(2f);
-        Assert.Equal(1, play.Host.HouseAdverts!.InterstitialsShown);
+        Assert.Equal(1, ads.InterstitialsShown);
+        Assert.Equal(Scene, play.SceneName);
     }
 
     [Fact]

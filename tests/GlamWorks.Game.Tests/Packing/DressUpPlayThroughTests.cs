@@ -86,28 +86,75 @@ public sealed class DressUpPlayThroughTests
     }
 
     [Theory]
-    [InlineData("Answer1", true)]   // the grown-up's right answer (the scripted dice make it the first)
-    [InlineData("Answer2", false)]
-    [InlineData("Cross", false)]
-    public void Rate_asks_the_grown_up_first_and_only_the_right_answer_opens_the_store_page(string tap, bool opens)
+    [InlineData("the right answer", true)]
+    [InlineData("a wrong answer", false)]
+    [InlineData("the cross", false)]
+    public void Rate_asks_the_grown_up_first_and_only_the_right_answer_opens_the_store_page(string how, bool opens)
     {
         var play = new ScenePlay(Scene);
-        // two plus three, the misses 6 and 7, the right sum in the first place
-        foreach (var n in new[] { 2, 3, 1, 2, 0 }) play.Host.Random.Ints.Enqueue(n);
         play.Tap("RateBtn");
         Assert.True(play.Shown("GrownUpGate/Card"));
         Assert.Empty(play.Host.Application.OpenedUrls);
-        play.Tap("GrownUpGate/Card/" + tap);
-        Assert.False(play.Shown("GrownUpGate/Card"));
+        var gate = play["GrownUpGate"].Require<GrownUpGate>();
+        if (how == "the cross") play.Tap("GrownUpGate/Card/Cross");
+        else
+        {
+            var answer = gate.Asked!.Answer + (opens ? 0 : 10);
+            foreach (var digit in answer.ToString(System.Globalization.CultureInfo.InvariantCulture)) play.Tap("GrownUpGate/Card/Key" + digit);
+            play.Tap("GrownUpGate/Card/Ok");
+        }
         Assert.Equal(opens ? [BuildSettings.Of(play.Engine).StoreUrl] : [], play.Host.Application.OpenedUrls);
+        Assert.Equal(how == "a wrong answer", play.Shown("GrownUpGate/Card")); // a wrong answer leaves it resting
+    }
+
+    [Theory]
+    [InlineData("ExitDiaLog/Tick", true)]
+    [InlineData("ExitDiaLog/Cross", false)]
+    [InlineData("the back key", false)]
+    public void Exit_asks_first_and_only_the_tick_quits_the_girl_stays_dressed_otherwise(string answer, bool quits)
+    {
+        var play = new ScenePlay(Scene);
+        play.Tap("Categories/Hairs");
+        play.Tap("HairsPannel/Hair4");
+        play.Tap("ExitBtn");
+        Assert.False(play.Host.Application.QuitRequested);
+        Assert.True(play.Shown("ExitDiaLog"));
+        // Nothing beneath answers, the banner included.
+        play.Tap("HomeBtn");
+        play.Tap("Categories/Eyes");
+        Assert.Equal(Scene, play.SceneName);
+        Assert.True(play.Shown("HairsPannel"));
+
+        if (answer == "the back key")
+        {
+            play.Engine.Input.PressBack();
+            play.Step();
+        }
+        else play.Tap(answer);
+        Assert.Equal(quits, play.Host.Application.QuitRequested);
+        if (quits) return;
+        Assert.False(play.Shown("ExitDiaLog"));
+        Assert.False(play.Shown("PauseBtn/Card"));
+        Assert.True(play.Shown("Girl/Hairs/Hair4"));
     }
 
     [Fact]
-    public void Exit_quits_at_once()
+    public void The_back_key_puts_the_grown_ups_question_away_before_it_brings_up_the_pause_card()
     {
         var play = new ScenePlay(Scene);
-        play.Tap("ExitBtn");
-        Assert.True(play.Host.Application.QuitRequested);
+        play.Tap("RateBtn");
+        Assert.True(play.Shown("GrownUpGate/Card"));
+        play.Engine.Input.PressBack();
+        play.Step();
+        Assert.False(play.Shown("GrownUpGate/Card"));
+        Assert.False(play.Shown("PauseBtn/Card"));
+        play.Engine.Input.PressBack();
+        play.Step();
+        Assert.True(play.Shown("PauseBtn/Card"));
+        play.Engine.Input.PressBack();
+        play.Step();
+        Assert.False(play.Shown("PauseBtn/Card"));
+        Assert.Empty(play.Host.Application.OpenedUrls);
     }
 
     [Fact]

@@ -5,13 +5,16 @@ using GlamWorks.Engine.Platform;
 using GlamWorks.Engine.Scenes;
 using GlamWorks.Engine.Sequencing;
 using GlamWorks.Game.Autoplay;
+using GlamWorks.Game.Input;
 using GlamWorks.Game.Tests.Support;
 
 namespace GlamWorks.Game.Tests.Running;
 
 /// <summary>
 /// Every scene of the build order survives a child: 10,000 frames of random taps, slides and drags, and
-/// then the autoplay driver must still finish it. A failure prints its seed; set GLAMWORKS_MONKEY_SEED to
+/// then the autoplay driver must still finish it. The adverts are on and invite to every scene (the round is
+/// entered from the menu with all of it reached, the banner up): a production scene may be left only through
+/// its Next button or home to the menu, never by an advert. A failure prints its seed; set GLAMWORKS_MONKEY_SEED to
 /// replay it (dotnet test --filter "FullyQualifiedName~MonkeyTests").
 /// </summary>
 public class MonkeyTests
@@ -62,19 +65,33 @@ public class MonkeyTests
     /// <summary>Null when the scene took it all; otherwise what went wrong, with the seed and the monkey's last moves.</summary>
     private static string? Run(SceneFiles files, AssetPaths assets, string scene, int seed, int frames, string[] allowed)
     {
-        var host = FreshGame.Host(files, strict: false, assets);
+        var preferences = new MemoryPreferences();
+        var order = files.BuildOrder;
+        preferences.SetInt("level", order.Count - 1);
+        var host = FreshGame.Host(files, strict: false, assets, preferences);
+        var menu = order[0];
+        if (scene != menu && files.BuildOrder.Contains(menu))
+        {
+            host.Load(menu);
+            host.Run(0.5f);
+        }
         host.Load(scene);
         var monkey = new Monkey(host, seed);
         var left = 0;
         string? trouble = null;
+        var next = WatchNext(host);
         try
         {
             // A monkey that finishes the scene (or leaves it through the menu) is put back to go on.
             monkey.Play(frames, () =>
             {
-                if (host.Engine.Scenes.ActiveName == scene) return;
+                var now = host.Engine.Scenes.ActiveName;
+                if (now == scene) return;
+                if (scene != menu && now != menu && !next())
+                    throw new InvalidOperationException($"the scene was left for {now} by something other than its Next button");
                 left++;
                 host.Load(scene);
+                next = WatchNext(host);
             });
             // It follows only drawn hands: a scene a child cannot finish by following the hand fails.
             var driver = new AutoplayDriver(host.Engine) { DrawnHintsOnly = true };
@@ -95,6 +112,15 @@ public class MonkeyTests
         text.AppendLine("the monkey's last moves:");
         foreach (var move in monkey.Recent) text.AppendLine("  " + move);
         return text.ToString();
+    }
+
+    /// <summary>Whether the scene's Next button has been pressed since now.</summary>
+    private static Func<bool> WatchNext(HeadlessHost host)
+    {
+        var pressed = false;
+        foreach (var b in host.Engine.Behaviours)
+            if (b is ButtonClickerbyOrvane next) next.ButtonDownEvent += _ => pressed = true;
+        return () => pressed;
     }
 
     /// <summary>A handler that failed, or a message that found no receiver.</summary>
