@@ -151,41 +151,15 @@ public sealed class AutoplayDriver
             // A pause card (a player pressed Esc, or a monkey the pause button): put it away first.
             if (PauseCardUp() is { Resume: { } resume })
             {
-                var look = Now + ThinkSeconds;
-                while (Now < look)
-                {
-                    _couldActAt = Now;
-                    yield return true;
-                }
-                if (ScreenPoint(resume) is { } at)
-                {
-                    var tap = TapAt(at);
-                    while (tap.MoveNext())
-                    {
-                        _couldActAt = Now;
-                        yield return true;
-                    }
-                }
+                var putAway = LookThenTap(resume);
+                while (putAway.MoveNext()) yield return true;
                 continue;
             }
             // The grown-up gate (or the address card behind it) covers the scene: its cross puts it away.
             if (GateCloseButton() is { } gateClose)
             {
-                var look = Now + ThinkSeconds;
-                while (Now < look)
-                {
-                    _couldActAt = Now;
-                    yield return true;
-                }
-                if (ScreenPoint(gateClose) is { } at)
-                {
-                    var tap = TapAt(at);
-                    while (tap.MoveNext())
-                    {
-                        _couldActAt = Now;
-                        yield return true;
-                    }
-                }
+                var putAway = LookThenTap(gateClose);
+                while (putAway.MoveNext()) yield return true;
                 continue;
             }
             var plan = FindPlan();
@@ -266,6 +240,24 @@ public sealed class AutoplayDriver
 
     private IEnumerator<bool> TapMoves(SceneObject control) =>
         ScreenPoint(control) is { } at ? TapAt(at) : Enumerable.Empty<bool>().GetEnumerator();
+
+    // A moment's look, as a child takes, then a tap on the control where it is on the screen.
+    private IEnumerator<bool> LookThenTap(SceneObject control)
+    {
+        var look = Now + ThinkSeconds;
+        while (Now < look)
+        {
+            _couldActAt = Now;
+            yield return true;
+        }
+        if (ScreenPoint(control) is not { } at) yield break;
+        var tap = TapAt(at);
+        while (tap.MoveNext())
+        {
+            _couldActAt = Now;
+            yield return true;
+        }
+    }
 
     private IEnumerator<bool> TapAt(Vector2 at)
     {
