@@ -22,10 +22,13 @@ public sealed class StickerSheet : Behaviour
                 place.Image = Stickers.Picture(scene, Stickers.Has(Engine.Preferences, scene));
         Panel.SetActive(true);
         Screen?.SetActive(false);
+        // A card like the menu's others: the back key puts it away.
+        Engine.Cards.Show(Panel, holdsPlay: false, close: CloseStickers);
     }
 
     public void CloseStickers()
     {
+        if (Panel is not null) Engine.Cards.Hide(Panel);
         Panel?.SetActive(false);
         Screen?.SetActive(true);
     }

@@ -29,6 +29,20 @@ public sealed class StickerTests
     }
 
     [Fact]
+    public void The_back_key_puts_the_sheet_away_and_brings_the_menu_back()
+    {
+        var host = FreshGame.Host(ScenePlay.Files, assets: ScenePlay.Assets, preferences: new MemoryPreferences());
+        host.Load("01MainMenu");
+        host.Step(2);
+        SheetPictures(host);
+        host.Engine.Input.PressBack();
+        host.Run(0.1f);
+        Assert.False(host.Object("Keepsakes/StickerPanel").ActiveSelf);
+        Assert.True(host.Object("OtherScereen").ActiveSelf);
+        Assert.False(host.Object("ExitDiaLog").ActiveSelf);
+    }
+
+    [Fact]
     public void After_a_round_the_sheet_shows_all_ten_stickers_each_given_once()
     {
         var prefs = new MemoryPreferences();
