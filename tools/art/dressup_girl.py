@@ -257,8 +257,9 @@ def hair_front(doc, i):
         y = 192 - 14 * math.sin(math.pi * k / 6)
         out.append(circle(x, y, 22, fill, **O3))
     out.append(ellipse(GX, 160, 108, 40, fill))
+    # the side curls stand clear of the outer lashes (which reach out to ex +- 42 at y 247)
     for s in (-1, 1):
-        out.append(circle(GX + s * 104, 236, 22, fill, **O3))
+        out.append(circle(GX + s * 116, 236, 22, fill, **O3))
         out.append(circle(GX + s * 108, 270, 20, fill, **O3))
     out.append(_gloss(GX, 220, 96))
     return "\n".join(out)

@@ -58,12 +58,9 @@ def background():
         seg = t * 2 % 1
         y = 22 + 40 * 4 * seg * (1 - seg) * 0.55
         doc.add(path(f"M {f(x - 16)} {f(y)} L {f(x + 16)} {f(y)} L {f(x)} {f(y + 34)} Z", fill=cols[i % 5], **O2))
-    # the two display shelves
-    for top in (py(1.08), py(-0.22)):
-        doc.add(rect(30, top + 20, 1220, 10, PLUM, opacity="0.12"))
-        doc.add(rect(24, top, 1232, 20, doc.lg("plank", [(0, "#FFF4E8"), (1, "#F4C9A6")]), rx=6, **O3))
-        for bx in (110, 640, 1170):
-            doc.add(path(f"M {bx - 14} {top + 20} L {bx + 14} {top + 20} L {bx} {top + 52} Z", fill="#D9A985", **O2))
+    # the upper display shelf; the lower one is a sprite of its own (shelf_front), drawn in front of
+    # the items that fall past it from the upper shelf
+    plank(doc, 0, py(1.08))
     # arrows along the wall under the shelves: this way to the packing room
     ay = py(-1.25)
     doc.add(rect(0, ay - 26, W, 52, "#FFFFFF", opacity="0.35"))
@@ -92,6 +89,26 @@ def background():
     doc.save(os.path.join(OUT, "bg-kitselect.svg"))
 
 
+def plank(doc, x0, top):
+    """A display plank with its shadow and three brackets; its left end x0 - 24 px, its top at top."""
+    doc.add(rect(x0 + 30, top + 20, 1220, 10, PLUM, opacity="0.12"))
+    doc.add(rect(x0 + 24, top, 1232, 20, doc.lg("plank", [(0, "#FFF4E8"), (1, "#F4C9A6")]), rx=6, **O3))
+    for bx in (110, 640, 1170):
+        doc.add(path(f"M {x0 + bx - 14} {top + 20} L {x0 + bx + 14} {top + 20} L {x0 + bx} {top + 52} Z", fill="#D9A985", **O2))
+
+
+# The lower plank's sprite: 1240 x 60 px, centred on world x 0; the plank's top 4 px below its top
+# edge, at world -0.22, so its centre is at world y -0.22 + (4 - 30) / 120.
+SHELF_FRONT = (1240, 60)
+SHELF_FRONT_Y = -0.22 + (4 - SHELF_FRONT[1] / 2) / 120
+
+
+def shelf_front():
+    doc = Doc(*SHELF_FRONT)
+    plank(doc, -20, 4)
+    doc.save(os.path.join(OUT, "shelf-front.svg"))
+
+
 def roller():
     doc = Doc(36, 36)
     doc.add(circle(18, 18, 15, doc.lg("rol", [(0, "#D5DCE6"), (1, "#7A869A")], 0, 0, 1, 1), **O3))
@@ -102,6 +119,8 @@ def roller():
 
 def main():
     background()
+    shelf_front()
+    print(f"shelf-front: (0, {SHELF_FRONT_Y:.4f})")
     roller()
     for kind, colour in sorted(set(ITEMS)):
         standing_item(kind, colour).save(os.path.join(OUT, f"{kind}-{colour}.svg"))

@@ -358,14 +358,16 @@ def hinge():
 
 
 # The die hangs from its hinge: the die's box centre is this far from the hinge (world units, upright).
-DIE_FROM_HINGE = (-0.30, -0.40)
+# Its stem is long enough that the flat die's lip comes down onto the collar of the case under it:
+# the hinge stands at PIVOT_Y - ARM_LEN sin 31 when the arm is down, the case's top at -0.07.
+DIE_FROM_HINGE = (-0.30, -0.76)
 DIE_W, DIE_H = 86, 60
 
 
 def die():
     """The mould head: a steel block with a pink lipstick mould on its face, hung from a bracket at its top right."""
-    d = Doc(110, 130)
-    cx, cy = 55, 65
+    d = Doc(110, 2 * round(-DIE_FROM_HINGE[1] * U + 10))
+    cx, cy = d.w / 2, d.h / 2
     hx, hy = cx - DIE_FROM_HINGE[0] * U, cy + DIE_FROM_HINGE[1] * U   # the hinge, in px
     # the bracket up to the hinge
     d.add(rect(hx - 13, hy - 6, 26, cy - DIE_H / 2 - hy + 14, lg(d, "brk", "#E3E8EF", STEEL_DARK, horizontal=True), rx=8, **O3))

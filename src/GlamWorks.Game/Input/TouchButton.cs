@@ -62,6 +62,7 @@ public abstract class TouchButton : Behaviour
     public float pressedWaitTime = 0.3f;
 
     private bool _noCameraReported;
+    private (bool X, bool Y, bool Z) _scaleOwnedByHandler;
 
     /// <summary>A press has begun on it at least once: a control used, not one waiting for its turn.</summary>
     public bool HasBeenPressed { get; private set; }
@@ -194,11 +195,18 @@ public abstract class TouchButton : Behaviour
         HasBeenPressed = true;
         var buttonPressed = true;
         var defaultScale = Owner.LocalScale;
+        _scaleOwnedByHandler = default;
 
         if (targetScale != 1f) yield return ScaleWait(defaultScale, 1f, targetScale);
         PlaySound(buttonDownSound);
         SetFrame(buttonDownSpriteId);
+        var scaleBeforeHandler = Owner.LocalScale;
         SendDownMessage();
+        // A handler that sets the object's scale itself (a kit item put back to its own size as it
+        // leaves the shelf) owns the axes it set from then on: the press keeps its timing but no longer
+        // scales them, so the release does not put back the scale the press began with.
+        var after = Owner.LocalScale;
+        _scaleOwnedByHandler = (after.X != scaleBeforeHandler.X, after.Y != scaleBeforeHandler.Y, after.Z != scaleBeforeHandler.Z);
         ButtonDownEvent?.Invoke(EventSource);
 
         // Follow the finger until it lifts.
@@ -257,11 +265,18 @@ public abstract class TouchButton : Behaviour
         while (elapsed < scaleTime)
         {
             var t = Math.Clamp((float)(elapsed / scaleTime), 0f, 1f);
-            Owner.LocalScale = defaultScale * float.Lerp(startScale, endScale, t);
+            SetScale(defaultScale * float.Lerp(startScale, endScale, t));
             yield return Wait.Frame;
             elapsed = Time.RealTime - t0;
         }
-        Owner.LocalScale = defaultScale * endScale;
+        SetScale(defaultScale * endScale);
+    }
+
+    private void SetScale(Vector3 scale)
+    {
+        var now = Owner.LocalScale;
+        var (x, y, z) = _scaleOwnedByHandler;
+        Owner.LocalScale = new Vector3(x ? now.X : scale.X, y ? now.Y : scale.Y, z ? now.Z : scale.Z);
     }
 
     private IEnumerator<Wait> LocalWaitForSeconds(float seconds)

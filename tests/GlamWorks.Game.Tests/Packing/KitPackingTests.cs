@@ -245,6 +245,32 @@ public sealed class KitPackingTests
         play.StepUntil(() => play.Usable("Box"), "the box becoming a button");
     }
 
+    [Fact]
+    public void The_case_put_away_in_the_box_stays_in_sight_until_the_box_closes()
+    {
+        var play = KitPackingRoom.Open();
+        play.ToDraggableKit();
+        var taken = play.DragKitOntoBox();
+        // Every frame from the drop to the box's tap shows the case: itself, then its picture in the box.
+        while (!play.Usable("Box"))
+        {
+            Assert.True(play.Shown("ReadyKit") ^ play.Shown("Box/BoxOpen/KitInside"), $"one case in sight at {play.Now - taken:F3} s");
+            play.Step();
+        }
+        var inside = play["Box/BoxOpen/KitInside"];
+        Assert.False(play.Shown("ReadyKit"));
+        Assert.True(play.Shown("Box/BoxOpen/KitInside"));
+        Near(new Vector2(8.612f, -0.82f), ScenePlay.Flat(inside.WorldPosition), 1e-3f);
+        Assert.Equal(0.7f, inside.LossyScale.X, 1e-3f);
+        Assert.Equal(play["ReadyKit"].Require<SpriteRenderer>().Image, inside.Require<SpriteRenderer>().Image);
+        play.Run(1f);
+        Assert.True(play.Shown("Box/BoxOpen/KitInside"));
+
+        play.Tap("Box");
+        Assert.False(play.Shown("Box/BoxOpen/KitInside"));
+        Assert.True(play.Shown("Box/BoxClose"));
+    }
+
     /// <summary>A part carried past the view's right edge lands on the box, still off screen: the box is for the finished kit only.</summary>
     [Theory]
     [InlineData("Lipsticks", false)]
