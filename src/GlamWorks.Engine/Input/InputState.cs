@@ -35,6 +35,7 @@ public sealed class InputState
     private Vector2 _rawMouse;
     private bool _backQueued;
     private bool _waitForLift;
+    private readonly List<PadButton> _padQueued = [];
 
     /// <summary>Whether touches are read at all; off on the desktop unless the machine has a touch screen.</summary>
     public bool MultiTouchEnabled { get; set; }
@@ -79,6 +80,17 @@ public sealed class InputState
 
     /// <summary>The back key was pressed (Esc); seen in the next frame.</summary>
     public void PressBack() => _backQueued = true;
+
+    /// <summary>A gamepad button or its key went down; the focus ring takes it before the next frame.</summary>
+    public void PressPad(PadButton button) => _padQueued.Add(button);
+
+    /// <summary>The gamepad and key presses since the last call, in order, into <paramref name="into"/> (cleared first).</summary>
+    public void TakePadPresses(List<PadButton> into)
+    {
+        into.Clear();
+        into.AddRange(_padQueued);
+        _padQueued.Clear();
+    }
 
     /// <summary>Replaces the touches for the next frame.</summary>
     public void SetTouches(IEnumerable<Touch> touches)
