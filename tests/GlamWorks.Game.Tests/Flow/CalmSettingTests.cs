@@ -20,8 +20,8 @@ public class CalmSettingTests
         var next = new MenuRun(preferences);
         next.Host.Step();
         Assert.True(next.Engine.Display.Calm);
-        Assert.False(next.Host.Object("OtherScereen/Rail/MenuBar/CalmOff").ActiveSelf);
-        Assert.True(next.Host.Object("OtherScereen/Rail/MenuBar/CalmOn").ActiveSelf);
+        Assert.False(next.Host.Object("OtherScereen/CalmOff").ActiveSelf);
+        Assert.True(next.Host.Object("OtherScereen/CalmOn").ActiveSelf);
     }
 
     [Fact]

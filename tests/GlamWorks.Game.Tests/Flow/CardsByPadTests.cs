@@ -34,7 +34,7 @@ public class CardsByPadTests
     {
         _pad.Press(PadButton.Right);
         Assert.Equal("Play", _pad.Focused);
-        Assert.Equal(["MenuBtn", "Play"], Reachable());
+        Assert.Equal(["CalmOff", "MenuBtn", "Play"], Reachable());
     }
 
     [Fact]
