@@ -82,6 +82,13 @@ FULLSCREEN = shape_icon([
     ("line", polyline([(-9, 22), (-22, 22), (-22, 9)]), 8),
 ])
 
+# The calm switch: sparkles while flashes and sparkle are at full, a sleepy moon once they are calmed.
+SPARKLES = shape_icon([
+    ("fill", poly(star_points(-6, 4, 22, 6, 4)), 5),
+    ("fill", poly(star_points(15, -15, 11, 3, 4)), 4),
+])
+MOON = shape_icon([("fill", "M 8 -24 A 24 24 0 1 0 24 10 A 19 19 0 0 1 8 -24 Z", 6)])
+
 LEVELS = shape_icon([
     ("fill", rrect_path(-20, -20, 16, 16, 3), 4),
     ("fill", rrect_path(4, -20, 16, 16, 3), 4),

@@ -52,6 +52,8 @@ def buttons():
     button("menu/rate", 44, "butter", icons.STAR, 1.1)
     button("menu/privacy", 44, "green", icons.SHIELD, 1.1)
     button("menu/fullscreen", 44, "lilac", icons.FULLSCREEN, 1.1)
+    button("menu/calm-off", 44, "butter", icons.SPARKLES, 1.1)
+    button("menu/calm-on", 44, "sky", icons.MOON, 1.1)
     button("menu/levels", 44, "pink", icons.LEVELS, 1.1)
     button("menu/exit-btn", 44, "red", icons.POWER, 1.1)
     button("menu/tick-btn", 62, "green", icons.CHECK, 1.45)

@@ -2,6 +2,7 @@ using GlamWorks.Engine.Core;
 using GlamWorks.Engine.Scenes;
 using GlamWorks.Game.Autoplay;
 using GlamWorks.Game.Flow;
+using GlamWorks.Game.Input;
 using GlamWorks.Game.Running;
 
 namespace GlamWorks.Desktop.Launch;
@@ -27,6 +28,7 @@ public sealed class RunLoop
         _options = options;
         _sceneCheck = sceneCheck;
         _driver = GameSetup.MakeDriver(engine, options);
+        Ring = new FocusRing(engine);
         if (options.ExitAfterRound)
         {
             _watcher = new RoundWatcher(engine, Console.Out);
@@ -43,6 +45,9 @@ public sealed class RunLoop
 
     public bool Autoplaying => _driver is not null;
 
+    /// <summary>The gamepad's and the keyboard's way through the scene; the window draws it.</summary>
+    public FocusRing Ring { get; }
+
     /// <summary>The exit code once the run should end, else null.</summary>
     public int? ExitCode { get; private set; }
 
@@ -53,6 +58,7 @@ public sealed class RunLoop
     {
         if (StoppedByBadScenes()) return;
         _driver?.BeforeFrame();
+        Ring.BeforeFrame();
         try
         {
             _engine.Step(seconds);

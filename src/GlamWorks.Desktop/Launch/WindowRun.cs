@@ -90,6 +90,10 @@ public static class WindowRun
         if (measure is not null) window.Uncap();
 
         var shownScene = false;
+        var pad = new PadInput();
+        var fingers = new TouchTracker();
+        Span<PointerSample> touchPoints = stackalloc PointerSample[10];
+        PointerSample? lastMouse = null;
         while (loop.ExitCode is null && !window.CloseRequested && measure?.PlayDone != true)
         {
             allocations.FrameStart();
@@ -98,8 +102,6 @@ public static class WindowRun
             foreach (var key in window.KeysPressed)
                 switch (key)
                 {
-                    // The scene answers it: the menu's exit dialog, a production scene's pause card.
-                    case KeyboardKey.Escape: engine.Input.PressBack(); break;
                     case KeyboardKey.F3: debug.Shown = !debug.Shown; break;
                     case KeyboardKey.F5: engine.Scenes.Reload(); break;
                 }
@@ -119,11 +121,28 @@ public static class WindowRun
             var away = window.Away;
             if (away != engine.Audio.Away) log.Line(away ? $"window: away (minimised or behind another window), the game silent" : "window: back");
             engine.SetAway(away);
+            // Esc and the arrows, Enter, Tab and the gamepads: the focus ring answers them, and passes the back key on to the scene.
+            pad.Read(window.KeysPressed, engine.Input);
             var mouse = window.Mouse();
             engine.ScreenSize = ViewSize(window);
             var camera = engine.MainCamera;
             var pointerWorld = camera is null ? Vector2.Zero : Flat(camera.ScreenToWorldPoint(new Vector3(mouse.ViewPosition, 0f)));
-            if (!loop.Autoplaying) engine.Input.SetMouse(mouse.ViewPosition, mouse.Down);
+            // Fingers on a touch screen. The one at the mouse while its button is down is the mouse itself, as some
+            // systems report it; a real finger's tap reaches the game as a finger and never again as a click.
+            var count = window.Touches(touchPoints);
+            if (count == 1 && mouse.Down && Vector2.DistanceSquared(touchPoints[0].ViewPosition, mouse.ViewPosition) < 1f) count = 0;
+            var touches = fingers.Update(touchPoints[..count]);
+            if (fingers.Active)
+            {
+                engine.Input.MultiTouchEnabled = true;
+                mouse = mouse with { Down = false };
+            }
+            if (engine.Input.MultiTouchEnabled && !loop.Autoplaying) engine.Input.SetTouches(touches);
+            // The mouse works beside the ring: moved, it hides the ring and is the pointer again; at rest it leaves the ring its pointer.
+            var mouseMoved = lastMouse is { } before && (Vector2.DistanceSquared(before.ViewPosition, mouse.ViewPosition) > 0.25f || before.Down != mouse.Down);
+            lastMouse = mouse;
+            if (mouseMoved || fingers.Active) loop.Ring.PointerMoved();
+            if (!loop.Autoplaying && (mouseMoved || !loop.Ring.Driving)) engine.Input.SetMouse(mouse.ViewPosition, mouse.Down);
 
             var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
             loop.Frame(dt);
@@ -133,6 +152,7 @@ public static class WindowRun
 
             var commands = DrawList.Build(engine, out var view);
             overlay.Clear();
+            loop.Ring.CollectDraw(overlay, dt);
             debug.Draw(engine, view, dt, pointerWorld, overlay);
             window.BeginFrame();
             pictures.TakePending(engine, session.Renderer, window);

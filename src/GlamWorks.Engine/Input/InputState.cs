@@ -36,6 +36,7 @@ public sealed class InputState
     private bool _backQueued;
     private bool _focusLostQueued;
     private bool _waitForLift;
+    private readonly List<PadButton> _padQueued = [];
 
     /// <summary>Whether touches are read at all; off on the desktop unless the machine has a touch screen.</summary>
     public bool MultiTouchEnabled { get; set; }
@@ -89,6 +90,17 @@ public sealed class InputState
 
     // A card over the scene took this frame's back key.
     internal void TakeBack() => BackPressed = false;
+
+    /// <summary>A gamepad button or its key went down; the focus ring takes it before the next frame.</summary>
+    public void PressPad(PadButton button) => _padQueued.Add(button);
+
+    /// <summary>The gamepad and key presses since the last call, in order, into <paramref name="into"/> (cleared first).</summary>
+    public void TakePadPresses(List<PadButton> into)
+    {
+        into.Clear();
+        into.AddRange(_padQueued);
+        _padQueued.Clear();
+    }
 
     /// <summary>Replaces the touches for the next frame.</summary>
     public void SetTouches(IEnumerable<Touch> touches)

@@ -62,6 +62,10 @@ public sealed class ParticleSystem : Component, ISimulated, IDrawable
     private Particle[] _particles = [];
     private int _live;
     private float _time;       // seconds into the current round of emission
+    /// <summary>Under the calm setting one particle in this many is emitted, drawn at <see cref="CalmAlpha"/> of its brightness.</summary>
+    private const int CalmShare = 3;
+    private const float CalmAlpha = 0.6f;
+    private int _calmSkip;
     private float _rateDebt;   // particles owed by the rate, carried from frame to frame
     private bool _freshRound;  // bursts at time 0 of a round are still to come
 
@@ -238,6 +242,14 @@ public sealed class ParticleSystem : Component, ISimulated, IDrawable
     private void EmitMany(int count)
     {
         if (count <= 0) return;
+        if (Engine.Display.Calm)
+        {
+            // One particle in three, so a burst is a glimmer and a steady stream stays a stream.
+            var kept = (count + _calmSkip) / CalmShare;
+            _calmSkip = (count + _calmSkip) % CalmShare;
+            count = kept;
+            if (count <= 0) return;
+        }
         var o = Owner;
         var world = o.WorldPosition;
         var here = new Vector2(world.X, world.Y);
@@ -294,6 +306,11 @@ public sealed class ParticleSystem : Component, ISimulated, IDrawable
         var shrink = EndSize - 1f;
         var a = StartColor;
         var b = EndColor;
+        if (Engine.Display.Calm)
+        {
+            a = a with { A = (byte)(a.A * CalmAlpha) };
+            b = b with { A = (byte)(b.A * CalmAlpha) };
+        }
         for (var i = 0; i < commands.Length; i++)
         {
             ref readonly var p = ref _particles[i];

@@ -10,6 +10,12 @@ public sealed class DisplaySettings
 {
     public const string FullscreenKey = "fullscreen";
 
+    /// <summary>The calm setting, for children sensitive to flashing: the camera's flash a soft fade, the particles' sparkle lowered.</summary>
+    public const string CalmKey = "calm";
+
+    /// <summary>Whether flashes are softened and sparkles lowered (the preference "calm", 1 or 0).</summary>
+    public bool Calm { get; private set; }
+
     /// <summary>Whether the player wants the window to fill the screen.</summary>
     public bool FullscreenRequested { get; private set; }
 
@@ -20,6 +26,7 @@ public sealed class DisplaySettings
     public void Load(IPreferences preferences)
     {
         FullscreenRequested = Stored(preferences);
+        Calm = preferences.GetInt(CalmKey, 0) != 0;
         Version++;
     }
 
@@ -35,4 +42,10 @@ public sealed class DisplaySettings
     }
 
     public void Toggle(IPreferences preferences) => Set(!FullscreenRequested, preferences);
+
+    public void SetCalm(bool calm, IPreferences preferences)
+    {
+        preferences.SetInt(CalmKey, calm ? 1 : 0);
+        Calm = calm;
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using GlamWorks.Engine.Core;
+using GlamWorks.Engine.Input;
 using GlamWorks.Engine.Physics;
 using GlamWorks.Engine.Rendering;
 using GlamWorks.Game.Adverts;
@@ -82,6 +83,16 @@ public sealed class AutoplayDriver
     /// </summary>
     public bool DrawnHintsOnly { get; init; }
 
+    /// <summary>
+    /// Plays through this focus ring with pad presses alone (the next control in reading order, A, B) in place of the
+    /// mouse: the same goals, reached as a gamepad player would. The ring's <see cref="FocusRing.BeforeFrame"/> runs
+    /// in <see cref="Step"/>; a caller that steps the engine itself runs it after <see cref="BeforeFrame"/>.
+    /// </summary>
+    public FocusRing? Ring { get; init; }
+
+    /// <summary>Most presses of the next-control button spent looking for one target before giving up.</summary>
+    public int MaxFocusPresses { get; init; } = 120;
+
     /// <summary>Everything done so far, in order.</summary>
     public IReadOnlyList<AutoplayAction> Actions => _actions;
 
@@ -101,6 +112,7 @@ public sealed class AutoplayDriver
     public void Step(float frameSeconds)
     {
         BeforeFrame();
+        Ring?.BeforeFrame();
         _engine.Step(frameSeconds);
     }
 
@@ -140,7 +152,7 @@ public sealed class AutoplayDriver
                 var closing = new AutoplayAction(AutoplayActionKind.CloseAdvert, "advert", null, _engine.Scenes.ActiveName, Now);
                 _actions.Add(closing);
                 Acted?.Invoke(closing);
-                var tap = TapAt(close);
+                var tap = Ring is null ? TapAt(close) : RingTap(t => t.Kind == FocusKind.AdvertClose);
                 while (tap.MoveNext())
                 {
                     _couldActAt = Now;
@@ -172,7 +184,8 @@ public sealed class AutoplayDriver
                     _couldActAt = Now;
                     yield return true;
                 }
-                _engine.Input.PressBack();
+                if (Ring is null) _engine.Input.PressBack();
+                else _engine.Input.PressPad(PadButton.Back);
                 yield return true;
                 continue;
             }
@@ -190,7 +203,13 @@ public sealed class AutoplayDriver
             }
             // The scene may have moved on while we looked.
             if (FindPlan() != plan) continue;
-            var steps = plan.Value.Kind == AutoplayActionKind.Drag ? DragMoves(plan.Value) : TapMoves(plan.Value.Target);
+            var steps = (plan.Value.Kind, Ring) switch
+            {
+                (AutoplayActionKind.Drag, null) => DragMoves(plan.Value),
+                (_, null) => TapMoves(plan.Value.Target),
+                (AutoplayActionKind.Drag, _) => RingDrag(plan.Value.Target, plan.Value.DropOn!),
+                _ => RingTap(t => t.Object == plan.Value.Target),
+            };
             repeats = plan == last ? repeats + 1 : 1;
             last = plan;
             var action = Record(plan.Value);
@@ -251,7 +270,7 @@ public sealed class AutoplayDriver
             yield return true;
         }
         if (ScreenPoint(control) is not { } at) yield break;
-        var tap = TapAt(at);
+        var tap = Ring is null ? TapAt(at) : RingTap(t => t.Object == control);
         while (tap.MoveNext())
         {
             _couldActAt = Now;
@@ -305,6 +324,56 @@ public sealed class AutoplayDriver
         }
         input.SetMouse(to, false);
         yield return true;
+    }
+
+    // ---- through the focus ring --------------------------------------------------------------
+
+    /// <summary>Presses the next-control button until the ring stands on a target that matches (false if it never does).</summary>
+    private IEnumerator<bool> RingTo(Func<FocusTarget, bool> match, bool[] found)
+    {
+        var ring = Ring!;
+        var input = _engine.Input;
+        found[0] = false;
+        for (var presses = 0; presses <= MaxFocusPresses; presses++)
+        {
+            if (ring.Focused is { } f && match(f))
+            {
+                found[0] = true;
+                yield break;
+            }
+            input.PressPad(PadButton.Next);
+            yield return true;
+        }
+    }
+
+    private IEnumerator<bool> RingTap(Func<FocusTarget, bool> match)
+    {
+        var found = new bool[1];
+        var to = RingTo(match, found);
+        while (to.MoveNext()) yield return true;
+        if (!found[0]) yield break;
+        _engine.Input.PressPad(PadButton.Accept);
+        yield return true;
+        while (Ring!.Driving) yield return true;
+    }
+
+    private IEnumerator<bool> RingDrag(SceneObject item, SceneObject zone)
+    {
+        var ring = Ring!;
+        var found = new bool[1];
+        var to = RingTo(t => t.Kind == FocusKind.Item && t.Object == item, found);
+        while (to.MoveNext()) yield return true;
+        if (!found[0]) yield break;
+        _engine.Input.PressPad(PadButton.Accept);
+        yield return true;
+        // One frame for the pointer's press to reach the item.
+        yield return true;
+        if (ring.Holding != item) yield break;
+        to = RingTo(t => t.Kind == FocusKind.Place && t.Object == zone, found);
+        while (to.MoveNext()) yield return true;
+        _engine.Input.PressPad(found[0] ? PadButton.Accept : PadButton.Back);
+        yield return true;
+        while (ring.Driving) yield return true;
     }
 
     /// <summary>The item is not where following the pointer would put it (by more than a pixel).</summary>

@@ -78,8 +78,27 @@ public sealed class DressUpCamera : Behaviour
         return path;
     }
 
+    /// <summary>Brightest the flash gets under the calm setting, as a share of full.</summary>
+    private const float CalmFlashPeak = 0.3f;
+
     private IEnumerator<Wait> FlashOnce(SceneObject flash)
     {
+        if (Engine.Display.Calm && flash.Get<SpriteRenderer>() is { } picture)
+        {
+            // A soft swell and fade in place of the flash, twice as slow and never bright.
+            var full = picture.Color;
+            flash.SetActive(true);
+            var seconds = FlashSeconds * 2f;
+            for (var t = 0f; t < seconds; t += Time.DeltaTime)
+            {
+                var u = t / seconds;
+                picture.Color = full with { A = (byte)(full.A * CalmFlashPeak * MathF.Sin(MathF.PI * u)) };
+                yield return Wait.Frame;
+            }
+            picture.Color = full;
+            flash.SetActive(false);
+            yield break;
+        }
         flash.SetActive(true);
         if (flash.Get<Animator>() is { Clips.Count: > 0 } fade) fade.PlayClip(fade.Clips[0].Name);
         yield return Wait.Seconds(FlashSeconds);
