@@ -99,6 +99,15 @@ public sealed class HeadlessHost
         Step();
     }
 
+    /// <summary>A click at a screen point (pixels from the view's top-left), however the view has moved since.</summary>
+    public void TapAtScreen(Vector2 screen, int holdFrames = 1)
+    {
+        Engine.Input.SetMouse(screen, true);
+        Step(holdFrames);
+        Engine.Input.SetMouse(screen, false);
+        Step();
+    }
+
     public void Tap(SceneObject o, int holdFrames = 1) => Tap(new Vector2(o.WorldPosition.X, o.WorldPosition.Y), holdFrames);
 
     /// <summary>Presses at <paramref name="from"/>, moves in a straight line to <paramref name="to"/> over the frames, and releases.</summary>

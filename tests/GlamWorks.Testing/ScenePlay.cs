@@ -97,6 +97,9 @@ public class ScenePlay
     /// <summary>A tap at a world point, wherever it lands.</summary>
     public void TapAt(Vector2 world, int holdFrames = 1) => Host.Tap(world, holdFrames);
 
+    /// <summary>A tap at a screen point, such as where something was drawn a moment ago.</summary>
+    public void TapAtScreen(Vector2 screen, int holdFrames = 1) => Host.TapAtScreen(screen, holdFrames);
+
     /// <summary>Down on the first object, through the centre of each further one in turn, up on the last.</summary>
     public void DragAlong(params string[] paths) => DragThrough(paths.Select(p => Flat(this[p].WorldPosition)).ToArray());
 

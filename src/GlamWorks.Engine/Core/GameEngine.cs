@@ -40,7 +40,8 @@ public sealed class EngineServices
 /// <item>tweens (their completion messages), animators and particles; the audio output (streamed music fed);
 /// the adverts (an interstitial's close button);</item>
 /// <item>after-update hooks (camera followers);</item>
-/// <item>destruction of what was marked for it. Drawing follows, in <see cref="Draw"/>.</item>
+/// <item>destruction of what was marked for it; the cameras note the view that is drawn next (a press aimed at it
+/// may land a moment later, see <see cref="Camera.TryFindEarlierAim"/>). Drawing follows, in <see cref="Draw"/>.</item>
 /// </list>
 /// </summary>
 public sealed class GameEngine
@@ -186,6 +187,7 @@ public sealed class GameEngine
             // 7. destruction
             FlushDestroyed();
             CompactRegistries();
+            for (var i = 0; i < _cameras.Count; i++) _cameras[i].NoteDrawnView(Time.RealTime);
         }
         finally
         {

@@ -121,13 +121,13 @@ public abstract class TouchButton : Behaviour
             for (var i = 0; i < input.TouchCount; i++)
             {
                 var touch = input.GetTouch(i);
-                if (touch.Phase != TouchPhase.Began || !PressBeginsAt(touch.Position)) continue;
-                StartRoutine(coHandleButtonPress(touch.FingerId));
+                if (touch.Phase != TouchPhase.Began || !PressBeginsAt(touch.Position, out var aimShift)) continue;
+                StartRoutine(coHandleButtonPress(touch.FingerId, aimShift));
                 return;
             }
         }
-        if (input.LeftPressedThisFrame && PressBeginsAt(input.MousePosition))
-            StartRoutine(coHandleButtonPress(-1));
+        if (input.LeftPressedThisFrame && PressBeginsAt(input.MousePosition, out var mouseAimShift))
+            StartRoutine(coHandleButtonPress(-1, mouseAimShift));
     }
 
     /// <summary>Whether a finger going down at this screen point would press the button (enabled or not).</summary>
@@ -136,7 +136,7 @@ public abstract class TouchButton : Behaviour
         // A button disabled from the start has not been started: its camera is found as Start would, and
         // without a collider of its own yet, the box Start would give it (its picture's) stands in for it.
         viewCamera ??= FindViewCamera();
-        return Owner.Has<BoxCollider>() ? PressBeginsAt(screen) : PictureTakesPressAt(screen);
+        return Owner.Has<BoxCollider>() ? PressBeginsAt(screen, out _) : PictureTakesPressAt(screen);
     }
 
     private bool PictureTakesPressAt(Vector2 screen)
@@ -151,22 +151,38 @@ public abstract class TouchButton : Behaviour
         return !Engine.Physics.Raycast(ray, distance - CoverMargin, out _);
     }
 
-    /// <summary>A press begins only on the button's own collider with no other collider in front of it.</summary>
-    private bool PressBeginsAt(Vector2 screen)
+    /// <summary>
+    /// A press begins only on the button's own collider with no other collider in front of it. While the view
+    /// moves, the press may have been aimed at the picture drawn a moment ago; it is then the button's if its
+    /// collider was the one under the finger there, and <paramref name="aimShift"/> is how far that view stood
+    /// from the present one.
+    /// </summary>
+    private bool PressBeginsAt(Vector2 screen, out Vector3 aimShift)
     {
+        aimShift = default;
         var own = Owner.Get<BoxCollider>();
         if (viewCamera is null || own is null) return false;
+        if (viewCamera.TryFindEarlierAim(screen, out var view, out var found))
+        {
+            if (found != own) return false;
+            aimShift = view - viewCamera.Owner.WorldPosition;
+            return true;
+        }
         var ray = viewCamera.ScreenPointToRay(new Vector3(screen, 0f));
         if (!own.Raycast(ray, RayLength, out var hit)) return false;
         return !Engine.Physics.Raycast(ray, hit.Distance - CoverMargin, out _);
     }
 
-    /// <summary>Whether the finger is over the button (no cover test once the press has begun).</summary>
-    private bool IsOver(Vector2 screen)
+    /// <summary>
+    /// Whether the finger is over the button (no cover test once the press has begun). A press aimed at an
+    /// earlier view keeps that view's shift: the finger stays on the picture it found, and slides off as any does.
+    /// </summary>
+    private bool IsOver(Vector2 screen, Vector3 aimShift)
     {
         var own = Owner.Get<BoxCollider>();
         if (viewCamera is null || own is null) return false;
-        return own.Raycast(viewCamera.ScreenPointToRay(new Vector3(screen, 0f)), float.PositiveInfinity, out _);
+        var ray = viewCamera.ScreenPointToRay(new Vector3(screen, 0f), viewCamera.Owner.WorldPosition + aimShift);
+        return own.Raycast(ray, float.PositiveInfinity, out _);
     }
 
     /// <summary>Where the finger of the press is; false once it has lifted (or left the touch list).</summary>
@@ -189,7 +205,7 @@ public abstract class TouchButton : Behaviour
         return false;
     }
 
-    private IEnumerator<Wait> coHandleButtonPress(int fingerId)
+    private IEnumerator<Wait> coHandleButtonPress(int fingerId, Vector3 aimShift)
     {
         buttonDown = true;
         HasBeenPressed = true;
@@ -212,7 +228,7 @@ public abstract class TouchButton : Behaviour
         // Follow the finger until it lifts.
         while (FindFinger(fingerId, out var position))
         {
-            var over = IsOver(position);
+            var over = IsOver(position, aimShift);
             if (over && buttonPressed)
             {
                 ButtonAutoFireEvent?.Invoke(EventSource);

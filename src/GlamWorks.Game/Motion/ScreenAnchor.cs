@@ -7,7 +7,7 @@ namespace GlamWorks.Game.Motion;
 /// Keeps its object where it stands on the screen while the camera moves (the pause button and its card in
 /// a scene whose camera pans): the offset from the camera at the first frame is kept after every camera move.
 /// </summary>
-public sealed class ScreenAnchor : Behaviour
+public sealed class ScreenAnchor : Behaviour, IKeepsItsScreenPlace
 {
     private Vector2 _offset;
     private bool _anchored;

@@ -30,6 +30,25 @@ internal sealed class Follower : Behaviour
     protected internal override void OnPointerDrag() => Drags++;
 }
 
+/// <summary>Moves its object along x every frame, as a camera pans.</summary>
+internal sealed class Panner : Behaviour
+{
+    protected internal override void Update() => Owner.LocalPosition += new Vector3(3f * Time.DeltaTime, 0f, 0f);
+}
+
+/// <summary>Asks its camera every frame where a press at a walking screen point was aimed, as a button does when a finger lands.</summary>
+internal sealed class AimAsker : Behaviour
+{
+    public Camera? Camera;
+    public int Found;
+
+    protected internal override void Update()
+    {
+        var screen = new Vector2(100f + Time.FrameCount % 50 * 20f, 360f);
+        if (Camera!.TryFindEarlierAim(screen, out _, out _)) Found++;
+    }
+}
+
 public class SteadyFrameAllocationTests
 {
     [Fact]
@@ -65,5 +84,31 @@ public class SteadyFrameAllocationTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(102, walker.Seen);
         Assert.True(follower.Drags >= 60);
+    }
+
+    [Fact]
+    public void A_panning_view_noting_its_frames_and_answering_presses_allocates_nothing_in_steady_frames()
+    {
+        var host = new HeadlessHost();
+        var engine = host.Engine;
+        var camera = engine.CreateObject("Camera").Add(new Camera { HalfHeight = 3f });
+        camera.Owner.LocalPosition = new Vector3(0f, 0f, -10f);
+        camera.Owner.Add<Panner>();
+        for (var i = 0; i < 30; i++)
+        {
+            var good = engine.CreateObject("Good" + i);
+            good.LocalPosition = new Vector3(-4f + i * 0.9f, 0f, 0f);
+            good.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+            good.Add<BoxCollider>();
+        }
+        var asker = engine.CreateObject("Asker").Add(new AimAsker { Camera = camera });
+        host.Step(100);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var found = asker.Found;
+        host.Step(60);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(asker.Found > found, "no press was ever found aimed at an earlier view");
     }
 }

@@ -553,4 +553,61 @@ public sealed class TouchButtonTests : IDisposable
         Assert.False(button.IsPressing);
         Assert.Single(w.Host.Log.Lines, l => l.Contains("\"Lonely\""));
     }
+
+    // ---- while the view moves ----------------------------------------------------------------
+
+    /// <summary>Frames with the camera moving right at 3 units a second.</summary>
+    private void Pan(int frames)
+    {
+        var cam = _w.Engine.MainCamera!.Owner;
+        for (var i = 0; i < frames; i++)
+        {
+            cam.LocalPosition += new Vector3(3f * _w.Host.FrameTime, 0f, 0f);
+            _w.Host.Step();
+        }
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 1)]
+    [InlineData(false, 4)]
+    public void A_press_where_the_button_was_drawn_a_moment_ago_completes_over_it_while_the_view_moves(bool touch, int holdFrames)
+    {
+        Button(b => b.targetScale = 1f);
+        Pan(20);
+        var drawnAt = _w.Screen(Vector2.Zero);
+        Pan(12);
+        // Through the view as it is, the point is off the button by now.
+        Assert.False(_w.Engine.Physics.Raycast(_w.Engine.MainCamera!.ScreenPointToRay(new Vector3(drawnAt, 0f)), 1e8f, out _));
+
+        if (touch) _w.Input.SetTouches([new Touch(4, TouchPhase.Began, drawnAt)]);
+        else _w.Input.SetMouse(drawnAt, true);
+        Pan(1);
+        if (touch) _w.Input.SetTouches([new Touch(4, TouchPhase.Stationary, drawnAt)]);
+        Pan(holdFrames - 1);
+        if (touch) _w.Input.SetTouches([new Touch(4, TouchPhase.Ended, drawnAt)]);
+        else _w.Input.SetMouse(drawnAt, false);
+        Pan(1);
+
+        Assert.Equal(["ActionDown", "ActionUp"], Calls);
+        Assert.Equal(1, _trace.Count("PressedEvent"));
+        Assert.Equal(0, _trace.Count("sound up"));
+    }
+
+    [Fact]
+    public void A_finger_held_still_while_the_view_goes_on_slides_off_a_button_pressed_through_an_earlier_view()
+    {
+        Button(b => b.targetScale = 1f);
+        Pan(20);
+        var drawnAt = _w.Screen(Vector2.Zero);
+        Pan(12);
+        _w.Input.SetMouse(drawnAt, true);
+        Pan(30);
+        _w.Input.SetMouse(drawnAt, false);
+        Pan(1);
+
+        Assert.Equal(["ActionDown"], Calls);
+        Assert.Equal(1, _trace.Count("sound up"));
+        Assert.Equal(0, _trace.Count("PressedEvent"));
+    }
 }
