@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using GlamWorks.Desktop.Platform;
+using GlamWorks.Desktop.Rendering;
 using GlamWorks.Engine.Core;
 using GlamWorks.Engine.Platform;
 using GlamWorks.Engine.Rendering;
@@ -69,6 +70,7 @@ public static class WindowRun
             ViewCapture = pictures,
             Advertising = e => new HouseAdverts(e) { Enabled = !options.NoAdverts && preferences.GetInt("adverts", 1) != 0 },
         });
+        engine.Album = new DesktopPictureAlbum(PicturesFolder.Find, new Thumbnails(Thumbnails.DefaultFolder(), log), session.Renderer.RunTime, log);
         var display = engine.Display;
         display.Load(preferences);
         var displayVersion = display.Version;
