@@ -13,8 +13,8 @@ public sealed class DesktopPictureAlbum(Func<string> folder, Thumbnails thumbnai
     /// <summary>A tile's size at the 1280x720 reference: every thumbnail draws at it (the large picture at three times, by its object's scale).</summary>
     public const int TileWidth = 240, TileHeight = 135;
 
-    /// <summary>Pixels of a thumbnail, enough for a tile up to a 1920x1080 window; and of the large picture.</summary>
-    public const int ThumbWidth = 320, ThumbHeight = 180, LargeWidth = 1280, LargeHeight = 720;
+    /// <summary>Pixels of a thumbnail, enough for a tile up to a 1920x1080 window; and of the large picture, as it shows in a 1600x900 one.</summary>
+    public const int ThumbWidth = 320, ThumbHeight = 180, LargeWidth = 960, LargeHeight = 540;
 
     private sealed class Entry(AlbumPicture picture, bool large, string name)
     {

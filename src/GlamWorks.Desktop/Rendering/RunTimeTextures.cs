@@ -13,8 +13,8 @@ public sealed class RunTimeTextures : IDisposable
 {
     public const string Prefix = "runtime:";
 
-    /// <summary>Uploads a frame: a 320x180 thumbnail takes well under a millisecond; the large picture one frame of its own.</summary>
-    public const int UploadsPerFrame = 2;
+    /// <summary>Pixels uploaded a frame at most (one picture always goes): two thumbnails, or the large picture alone.</summary>
+    public const int PixelsPerFrame = 2 * 320 * 180;
 
     private readonly ConcurrentQueue<(string Name, RasterImage? Image)> _changes = new();
     private readonly Dictionary<string, (Texture2D Texture, RasterImage Size)> _textures = new(StringComparer.Ordinal);
@@ -29,16 +29,17 @@ public sealed class RunTimeTextures : IDisposable
 
     public int Count => _textures.Count;
 
-    /// <summary>On the main thread, once a frame: a few offers go up; every release is done.</summary>
+    /// <summary>On the main thread, once a frame: offers go up within the frame's pixels; releases are done as they come.</summary>
     public void Sync()
     {
-        var uploads = 0;
-        while (uploads < UploadsPerFrame && _changes.TryDequeue(out var change))
+        var pixels = 0;
+        while (_changes.TryPeek(out var next) && (pixels == 0 || next.Image is null || pixels + next.Image.Width * next.Image.Height <= PixelsPerFrame))
         {
+            _changes.TryDequeue(out var change);
             if (_textures.Remove(change.Name, out var old)) Raylib.UnloadTexture(old.Texture);
             if (change.Image is not { } image) continue;
             _textures[change.Name] = (Upload(image), image);
-            uploads++;
+            pixels += image.Width * image.Height;
         }
     }
 

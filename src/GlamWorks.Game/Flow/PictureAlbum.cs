@@ -156,6 +156,7 @@ public sealed class PictureAlbum : Behaviour
             _reading = false;
             _pictures = [.. listing.Pictures];
             _problem = listing.Problem;
+            Engine.Log.Line(_problem is null ? $"album: {_pictures.Count} pictures" : $"album: {_problem}");
             TurnTo(0);
         }
         Refresh();
