@@ -13,8 +13,8 @@ public sealed class DesktopPictureAlbum(Func<string> folder, Thumbnails thumbnai
     /// <summary>A tile's size at the 1280x720 reference: every thumbnail draws at it (the large picture at three times, by its object's scale).</summary>
     public const int TileWidth = 240, TileHeight = 135;
 
-    /// <summary>Pixels of a thumbnail, enough for a tile up to a 1920x1080 window; and of the large picture, as it shows in a 1600x900 one.</summary>
-    public const int ThumbWidth = 320, ThumbHeight = 180, LargeWidth = 960, LargeHeight = 540;
+    /// <summary>Pixels of a thumbnail, enough for a tile up to a 1920x1080 window; and of the large picture, as it shows in a 1422x800 window (a little soft above: it goes up in one frame).</summary>
+    public const int ThumbWidth = 320, ThumbHeight = 180, LargeWidth = 800, LargeHeight = 450;
 
     private sealed class Entry(AlbumPicture picture, bool large, string name)
     {
@@ -31,6 +31,24 @@ public sealed class DesktopPictureAlbum(Func<string> folder, Thumbnails thumbnai
     private bool _working;
     private long _made;
     private Task<AlbumListing>? _reading;
+
+    /// <summary>
+    /// Runs the album's own paths once on a worker, on a copy with a folder that is not there and textures never
+    /// uploaded, so the first opening in a build that compiles as it goes (not the published one) spends no frame on it.
+    /// </summary>
+    public static Task WarmUp(Thumbnails thumbnails, ILog log) => Task.Run(() =>
+    {
+        var nowhere = Path.Combine(Path.GetTempPath(), "glamworks-no-such-folder-" + Guid.NewGuid().ToString("N"));
+        var album = new DesktopPictureAlbum(() => nowhere, new Thumbnails(nowhere, log), new RunTimeTextures(), log);
+        album.Read();
+        var picture = new AlbumPicture(Path.Combine(nowhere, "GlamWorks-warm.png"), 1, DateTime.UnixEpoch);
+        album.Want([picture], picture);
+        album.State(picture, false, out _);
+        album.State(picture, true, out _);
+        album.Want([], null);
+        album.Delete(picture);
+        thumbnails.CacheFileOf(picture, ThumbWidth, ThumbHeight);
+    });
 
     public AlbumListing? Listing => _reading is { IsCompletedSuccessfully: true } t ? t.Result : null;
 
