@@ -34,6 +34,7 @@ public sealed class AllocationWatch
         public long Bytes;
         public int Collections;
         public double LongestChangeFrameMs;
+        public double LongestSteadyFrameMs;
     }
 
     public AllocationWatch(GameEngine engine, Func<bool> startUpDone)
@@ -95,6 +96,7 @@ public sealed class AllocationWatch
             _current.Frames++;
             _current.Bytes += bytes;
             _current.Collections += collections;
+            _current.LongestSteadyFrameMs = Math.Max(_current.LongestSteadyFrameMs, System.Diagnostics.Stopwatch.GetElapsedTime(_frameStartTicks).TotalMilliseconds);
         }
     }
 
@@ -110,12 +112,12 @@ public sealed class AllocationWatch
         LargestChangeBytes = Math.Max(LargestChangeBytes, _changeBytes);
     }
 
-    /// <summary>A line a scene: its steady frames' bytes and collections, and its longest frame at the change into it.</summary>
+    /// <summary>A line a scene: its steady frames' bytes and collections, its longest frame at the change into it, and its longest steady frame.</summary>
     public IEnumerable<string> SceneReport()
     {
         foreach (var (scene, f) in _scenes)
             yield return FormattableString.Invariant(
-                $"allocation: {scene}: {f.Frames} steady frames, {(f.Frames == 0 ? 0 : (double)f.Bytes / f.Frames):0.#} B a frame on average, {f.Collections} gen-0 collections; its longest frame at the change {f.LongestChangeFrameMs:0} ms");
+                $"allocation: {scene}: {f.Frames} steady frames, {(f.Frames == 0 ? 0 : (double)f.Bytes / f.Frames):0.#} B a frame on average, {f.Collections} gen-0 collections; its longest frame at the change {f.LongestChangeFrameMs:0} ms, its longest steady frame {f.LongestSteadyFrameMs:0.#} ms");
     }
 
     public string Report() => FormattableString.Invariant(

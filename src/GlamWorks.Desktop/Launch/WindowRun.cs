@@ -70,6 +70,9 @@ public static class WindowRun
             ViewCapture = pictures,
             Advertising = e => new HouseAdverts(e) { Enabled = !options.NoAdverts && preferences.GetInt("adverts", 1) != 0 },
         });
+        var thumbnails = new Thumbnails(Thumbnails.DefaultFolder(), log);
+        engine.Album = new DesktopPictureAlbum(PicturesFolder.Find, thumbnails, session.Renderer.RunTime, log);
+        DesktopPictureAlbum.WarmUp(thumbnails, log).ContinueWith(t => log.Line($"album: warm-up failed: {t.Exception?.GetBaseException().Message}"), TaskContinuationOptions.OnlyOnFaulted);
         var display = engine.Display;
         display.Load(preferences);
         var displayVersion = display.Version;

@@ -67,6 +67,9 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
 
     public SpriteAtlas Atlas => _atlas;
 
+    /// <summary>Pictures made at run time (the album's thumbnails), drawn by their own sprite names.</summary>
+    public RunTimeTextures RunTime { get; } = new();
+
     /// <summary>The game's font (raylib's built-in one when the file is missing or damaged), for screens drawn without sprites.</summary>
     public Font TextFont => _font;
 
@@ -215,6 +218,7 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
     {
         _box = _window.Letterbox;
         SyncAtlas(_box.Scale);
+        RunTime.Sync();
         _centre = view.Centre;
         _halfHeight = view.HalfHeight > 0f ? view.HalfHeight : 3f;
         _pxPerUnit = _box.PixelsPerUnit(_halfHeight);
@@ -238,16 +242,26 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
     private void DrawSprite(in DrawCommand c)
     {
         if (c.Tint.A == 0 || string.IsNullOrEmpty(c.Image)) return;
-        var s = _atlas.Get(c.Image);
-        if ((uint)s.Page >= (uint)_textures.Length || _onGpu[s.Page] is null)
+        Texture2D texture;
+        AtlasSprite s;
+        if (c.Image.StartsWith(RunTimeTextures.Prefix, StringComparison.Ordinal))
         {
-            if (s.Page >= 0) MissedDraws++;
-            return;
+            if (!RunTime.TryGet(c.Image, out texture, out s)) return;
+        }
+        else
+        {
+            s = _atlas.Get(c.Image);
+            if ((uint)s.Page >= (uint)_textures.Length || _onGpu[s.Page] is null)
+            {
+                if (s.Page >= 0) MissedDraws++;
+                return;
+            }
+            texture = _textures[s.Page];
         }
         SetBlend(BlendMode.AlphaPremultiply);
 
         if (!Place(c, s, _box, _centre, _halfHeight, out var quad)) return;
-        Raylib.DrawTexturePro(_textures[s.Page], quad.Source, quad.Dest, quad.Origin, quad.Rotation, PremultipliedTint(c.Tint));
+        Raylib.DrawTexturePro(texture, quad.Source, quad.Dest, quad.Origin, quad.Rotation, PremultipliedTint(c.Tint));
     }
 
     /// <summary>What <c>DrawTexturePro</c> is given for one sprite.</summary>
@@ -336,6 +350,7 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
         _partial = [];
         _textures = [];
         _onGpu = [];
+        RunTime.Dispose();
         if (_ownsFont) Raylib.UnloadFont(_font);
         _ownsFont = false;
     }

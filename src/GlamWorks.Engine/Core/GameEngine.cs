@@ -60,7 +60,7 @@ public sealed class GameEngine
         Services = services;
         Log = services.Log;
         Random = services.Random;
-        Application = services.Application;
+        Application = Links = new InGameLinks(services.Application);
         Preferences = services.Preferences;
         Assets = services.Assets;
         ViewCapture = services.ViewCapture;
@@ -85,11 +85,17 @@ public sealed class GameEngine
     public ILog Log { get; }
     public IRandom Random { get; }
     public IApplication Application { get; }
+
+    /// <summary>The game's own addresses, which the grown-up gate opens inside the game.</summary>
+    public InGameLinks Links { get; }
     public IPreferences Preferences { get; }
     public AssetPaths Assets { get; }
 
     /// <summary>Pictures of the view; tests put their own in.</summary>
     public IViewCapture ViewCapture { get; set; }
+
+    /// <summary>The camera's pictures for the menu's album; the window sets its own.</summary>
+    public IPictureAlbum Album { get; set; } = new NoPictureAlbum();
     public Routines Routines { get; }
     public Messages Messages { get; }
     public DelayedCalls Delayed { get; }

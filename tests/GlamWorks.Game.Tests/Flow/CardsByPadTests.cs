@@ -34,7 +34,7 @@ public class CardsByPadTests
     {
         _pad.Press(PadButton.Right);
         Assert.Equal("Play", _pad.Focused);
-        Assert.Equal(["CalmOff", "MenuBtn", "Play", "StickersBtn"], Reachable());
+        Assert.Equal(["AlbumBtn", "CalmOff", "MenuBtn", "Play", "StickersBtn"], Reachable());
     }
 
     [Fact]

@@ -186,6 +186,7 @@ public class GrownUpGateTests
         var faults = new SceneFiles(scenes, [typeof(MainMenu).Assembly]).Check(run.Engine);
         Assert.Collection(faults,
             f => Assert.Matches(@"^scenes/01MainMenu\.yaml:\d+:\d+: MainMenu\.LinkGate \(GrownUpGate\) is not set$", f),
+            f => Assert.Matches(@"^scenes/01MainMenu\.yaml:\d+:\d+: PictureAlbum\.LinkGate \(GrownUpGate\) is not set$", f),
             f => Assert.Matches(@"^scenes/14DressUp\.yaml:\d+:\d+: GirlReady\.LinkGate \(GrownUpGate\) is not set$", f));
 
         run.OpenBar();
