@@ -335,27 +335,28 @@ def tank() -> None:
 
 
 def stove() -> None:
+    # Squat, so that its feet stand clear of the house banner's strip along the bottom of the view.
     def body(d: Sprite, lit: bool) -> None:
-        d.add(soft_shadow(0, 92, 170, 14))
-        d.add(rect(-168, -64, 336, 150, d.lg("stBody", [(0, "#FFFFFF"), (1, "#E3D7F5")]), rx=26, **O))
+        d.add(soft_shadow(0, 40, 170, 10))
+        d.add(rect(-168, -64, 336, 100, d.lg("stBody", [(0, "#FFFFFF"), (1, "#E3D7F5")]), rx=24, **O))
         d.add(rect(-176, -82, 352, 26, d.lg("stTop", [(0, "#AEB8C8"), (1, "#7A869A")]), rx=10, **O))
-        d.add(rect(-140, -30, 280, 82, "#F6F0FF", rx=16, **THIN))
+        d.add(rect(-140, -46, 280, 70, "#F6F0FF", rx=16, **THIN))
         # the oven window
-        d.add(rect(-60, -18, 150, 58, d.lg("stWin", [(0, "#6B3A63"), (1, "#4A2545")]), rx=12, **THIN))
+        d.add(rect(-60, -38, 150, 52, d.lg("stWin", [(0, "#6B3A63"), (1, "#4A2545")]), rx=12, **THIN))
         if lit:
-            d.add(rect(-50, -8, 130, 38, d.lg("stWinGlow", [(0, "#FFB36B"), (1, "#FF6B80")]), rx=8, opacity="0.8"))
-        d.add(path("M -48 -10 L -30 -10", stroke="#FFFFFF", stroke_width=3, stroke_linecap="round", opacity="0.5"))
+            d.add(rect(-50, -29, 130, 34, d.lg("stWinGlow", [(0, "#FFB36B"), (1, "#FF6B80")]), rx=8, opacity="0.8"))
+        d.add(path("M -48 -30 L -30 -30", stroke="#FFFFFF", stroke_width=3, stroke_linecap="round", opacity="0.5"))
         # the knob (the place to tap) and a lamp
-        d.add(circle(-100, 10, 26, d.lg("stKnob", [(0, "#FFB3D6"), (1, "#E2559A")]), **O))
+        d.add(circle(-100, -10, 25, d.lg("stKnob", [(0, "#FFB3D6"), (1, "#E2559A")]), **O))
         ang = 60 if lit else -30
-        d.add(path(f"M -100 10 L {f(-100 + 18 * math.sin(math.radians(ang)))} {f(10 - 18 * math.cos(math.radians(ang)))}",
+        d.add(path(f"M -100 -10 L {f(-100 + 17 * math.sin(math.radians(ang)))} {f(-10 - 17 * math.cos(math.radians(ang)))}",
                    stroke="#FFFFFF", stroke_width=6, stroke_linecap="round"))
-        d.add(circle(120, -6, 10, "#FF6B80" if lit else "#C8C1D0", **THIN))
+        d.add(circle(120, -24, 10, "#FF6B80" if lit else "#C8C1D0", **THIN))
         if lit:
-            d.add(circle(120, -6, 18, "#FF6B80", opacity="0.3"))
-        d.add(rect(100, 20, 40, 10, "#DCCFF0", rx=5))
+            d.add(circle(120, -24, 18, "#FF6B80", opacity="0.3"))
+        d.add(rect(100, 0, 40, 10, "#DCCFF0", rx=5))
         for x in (-150, 150):
-            d.add(rect(x - 14, 84, 28, 14, "#7A869A", rx=5, **O))
+            d.add(rect(x - 14, 30, 28, 10, "#7A869A", rx=4, **O))
         # the burner ring under the tank
         d.add(ellipse(0, -86, 110, 10, "#4A2545"))
         if lit:
@@ -493,12 +494,14 @@ MACHINE_W, MACHINE_H = 900, 610
 def machine() -> None:
     d = Sprite(940, 660)
     w, h = MACHINE_W, MACHINE_H
-    d.add(soft_shadow(0, h / 2 + 6, w / 2, 18))
+    # The body's foot stays above the house banner's strip along the bottom of the view; the legs stand
+    # outside the strip, either side of it.
+    d.add(soft_shadow(0, h / 2 - 14, w / 2, 18))
     # legs, body, roof
     for x in (-360, 360):
-        d.add(rect(x - 30, h / 2 - 40, 60, 50, "#7A869A", rx=10, **O))
-    d.add(rect(-w / 2, -h / 2 + 60, w, h - 90, d.lg("mcBody", [(0, "#E3E8F0"), (1, "#AEB8C8")]), rx=40, **O))
-    d.add(rect(-w / 2 + 18, -h / 2 + 78, w - 36, h - 126, "none", rx=28, stroke="#FFFFFF", stroke_width=4, opacity="0.7"))
+        d.add(rect(x - 30, h / 2 - 60, 60, 50, "#7A869A", rx=10, **O))
+    d.add(rect(-w / 2, -h / 2 + 60, w, h - 110, d.lg("mcBody", [(0, "#E3E8F0"), (1, "#AEB8C8")]), rx=40, **O))
+    d.add(rect(-w / 2 + 18, -h / 2 + 78, w - 36, h - 146, "none", rx=28, stroke="#FFFFFF", stroke_width=4, opacity="0.7"))
     d.add(rect(-w / 2 + 40, -h / 2 + 20, w - 80, 60, d.lg("mcRoof", [(0, "#FFB3D6"), (1, "#E2559A")]), rx=24, **O))
     # six chimney nozzles on the roof (the jets come out of them)
     for i in range(6):
@@ -515,7 +518,7 @@ def machine() -> None:
     # rivets around the body and two gauge sockets, a bolt ring for the gear
     for x in range(-410, 420, 82):
         d.add(bolt(x, -h / 2 + 100, 4))
-        d.add(bolt(x, h / 2 - 50, 4))
+        d.add(bolt(x, h / 2 - 70, 4))
     for x in (-300, 300):
         d.add(circle(x, -170, 50, "#9AA5B8", **O))
     d.add(circle(0, -170, 62, "#9AA5B8", **O))

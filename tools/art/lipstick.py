@@ -28,12 +28,16 @@ PIVOT_DX, PIVOT_Y = -0.75, 1.5                 # the arm's pivot, from the cell 
 ARM_LEN = 1.1                                  # pivot to the tip's hinge
 BEAM_BOTTOM, BEAM_TOP = 2.32, 2.8
 BELT_TOP, BELT_BOTTOM = -0.52, -0.86
-CAB_TOP, CAB_BOTTOM, CAB_LEFT, CAB_RIGHT = -0.98, -2.62, -4.62, 3.36
-TANK = (-3.98, -1.72)
-GEAR = (-2.5, -1.76)
+# The cabinet's foot stays above y -2.475, where the house banner's strip begins.
+CAB_TOP, CAB_BOTTOM, CAB_LEFT, CAB_RIGHT = -0.98, -2.38, -4.62, 3.36
+# The controls are drawn at this size (the tank, the gear's porthole, the gauges, the start button)
+# so that they fit the cabinet's height.
+PANEL = 0.85
+TANK = (-3.98, -1.70)
+GEAR = (-2.5, -1.70)
 GAUGES = [(-1.2, -1.66), (1.2, -1.66)]
 START = (0.0, -1.72)
-LAMP = (2.42, -1.34)
+LAMP = (2.42, -1.30)
 COLUMNS = (-4.84, 4.84)
 
 
@@ -43,6 +47,28 @@ def X(x):
 
 def Y(y):
     return H / 2 - y * U
+
+
+def at_size(cx, cy, s, parts):
+    """Parts drawn about (cx, cy), shown s times their size there."""
+    return g(parts, transform=f"translate({f(cx)} {f(cy)}) scale({f(s)}) translate({f(-cx)} {f(-cy)})")
+
+
+def shrunk(doc, s):
+    """A whole picture at s times its size, on a canvas to match."""
+    out = Doc(doc.w * s, doc.h * s)
+    out.defs, out._ids = doc.defs, doc._ids
+    out.add(g(doc.body, transform=f"scale({f(s)})"))
+    return out
+
+
+def drawn_at_size(doc, cx, cy, s, draw):
+    """What draw() adds to doc, shown s times its size about (cx, cy)."""
+    n = len(doc.body)
+    draw()
+    parts = doc.body[n:]
+    del doc.body[n:]
+    doc.add(at_size(cx, cy, s, parts))
 
 
 def lg(doc, gid, a, b, horizontal=False, mid=None):
@@ -176,11 +202,11 @@ def machine(doc):
             bolt(doc, cx, y, 5)
     # the molten-lipstick pipe from the tank up the left column to the beam
     px = X(-4.52)
-    doc.add(path(f"M {f(X(TANK[0]) - 30)} {f(Y(TANK[1]) - 88)} L {f(X(TANK[0]) - 30)} {f(Y(CAB_TOP) - 30)} "
-                 f"Q {f(X(TANK[0]) - 30)} {f(Y(CAB_TOP) - 60)} {f(px)} {f(Y(CAB_TOP) - 70)} L {f(px)} {f(Y(BEAM_BOTTOM) + 20)}",
+    doc.add(path(f"M {f(X(TANK[0]) - 30 * PANEL)} {f(Y(TANK[1]) - 88 * PANEL)} L {f(X(TANK[0]) - 30 * PANEL)} {f(Y(CAB_TOP) - 30)} "
+                 f"Q {f(X(TANK[0]) - 30 * PANEL)} {f(Y(CAB_TOP) - 60)} {f(px)} {f(Y(CAB_TOP) - 70)} L {f(px)} {f(Y(BEAM_BOTTOM) + 20)}",
                  stroke=PLUM, stroke_width=22, stroke_linecap="round", stroke_linejoin="round"))
-    doc.add(path(f"M {f(X(TANK[0]) - 30)} {f(Y(TANK[1]) - 88)} L {f(X(TANK[0]) - 30)} {f(Y(CAB_TOP) - 30)} "
-                 f"Q {f(X(TANK[0]) - 30)} {f(Y(CAB_TOP) - 60)} {f(px)} {f(Y(CAB_TOP) - 70)} L {f(px)} {f(Y(BEAM_BOTTOM) + 20)}",
+    doc.add(path(f"M {f(X(TANK[0]) - 30 * PANEL)} {f(Y(TANK[1]) - 88 * PANEL)} L {f(X(TANK[0]) - 30 * PANEL)} {f(Y(CAB_TOP) - 30)} "
+                 f"Q {f(X(TANK[0]) - 30 * PANEL)} {f(Y(CAB_TOP) - 60)} {f(px)} {f(Y(CAB_TOP) - 70)} L {f(px)} {f(Y(BEAM_BOTTOM) + 20)}",
                  stroke="#FF8FC0", stroke_width=16, stroke_linecap="round", stroke_linejoin="round"))
     doc.add(path(f"M {f(px - 3)} {f(Y(CAB_TOP) - 80)} L {f(px - 3)} {f(Y(BEAM_BOTTOM) + 24)}",
                  stroke="#FFFFFF", stroke_width=4, opacity="0.6", stroke_linecap="round"))
@@ -244,22 +270,25 @@ def cabinet(doc):
     for x in (x0 + 30, x1 - 30):
         for y in (y0 + 40, y1 - 32):
             bolt(doc, x, y, 5)
-    tank(doc)
-    recess(doc, X(GEAR[0]), Y(GEAR[1]), 74)
+    drawn_at_size(doc, X(TANK[0]), Y(TANK[1]), PANEL, lambda: tank(doc))
+    drawn_at_size(doc, X(GEAR[0]), Y(GEAR[1]), PANEL, lambda: recess(doc, X(GEAR[0]), Y(GEAR[1]), 74))
     for gx, gy in GAUGES:
-        gauge_face(doc, X(gx), Y(gy), 52)
+        drawn_at_size(doc, X(gx), Y(gy), PANEL, lambda: gauge_face(doc, X(gx), Y(gy), 52))
     # the start button's socket: a butter ring on a plum well
     sx, sy = X(START[0]), Y(START[1])
-    doc.add(circle(sx, sy + 6, 70, PLUM, opacity="0.18"))
-    doc.add(circle(sx, sy, 68, lg(doc, "socket", "#FFF3B8", "#EDAE2E"), **O3))
-    doc.add(circle(sx, sy, 56, "#5E3A58", **O2))
+
+    def socket():
+        doc.add(circle(sx, sy + 6, 70, PLUM, opacity="0.18"))
+        doc.add(circle(sx, sy, 68, lg(doc, "socket", "#FFF3B8", "#EDAE2E"), **O3))
+        doc.add(circle(sx, sy, 56, "#5E3A58", **O2))
+    drawn_at_size(doc, sx, sy, PANEL, socket)
     # the lamp's socket and a speaker grill below it
     lx, ly = X(LAMP[0]), Y(LAMP[1])
     doc.add(circle(lx, ly, 26, lg(doc, "lampSock", "#E3E8EF", STEEL_DARK), **O3))
-    gx, gy = lx, ly + 88
-    doc.add(rect(gx - 60, gy - 28, 120, 56, lg(doc, "grill", "#F4F0FF", "#D8CCFF"), rx=14, **O2))
-    for i in range(5):
-        doc.add(rect(gx - 48, gy - 20 + i * 9.5, 96, 4.5, PLUM, rx=2, opacity="0.45"))
+    gx, gy = lx, ly + 70
+    doc.add(rect(gx - 60, gy - 22, 120, 44, lg(doc, "grill", "#F4F0FF", "#D8CCFF"), rx=12, **O2))
+    for i in range(4):
+        doc.add(rect(gx - 48, gy - 14 + i * 8.5, 96, 4.5, PLUM, rx=2, opacity="0.45"))
     # two little knobs beside the lamp
     for k, col in enumerate((MINT, SKY)):
         kx = lx + 62 + k * 0
@@ -507,10 +536,11 @@ def main():
     frame.save(os.path.join(OUT, "machine.svg"))
     pieces = {
         "press-post": press_post(), "pivot": pivot(), "arm-bar": arm_bar(), "hinge": hinge(), "die": die(),
-        "lipstick-case": lipstick_case(), "lipstick-bullet": lipstick_bullet(), "gear": gear(), "gear-rim": gear_rim(),
-        "needle": needle(), "lamp": lamp(),
-        "start-on": start_button("on", ("#FFB3D6", "#FF7EB6", "#E2559A"), False),
-        "start-off": start_button("off", ("#9DF0D6", "#45CC95", "#23A06F"), True),
+        "lipstick-case": lipstick_case(), "lipstick-bullet": lipstick_bullet(), "lamp": lamp(),
+        # the control panel's pieces, at the panel's size
+        "gear": shrunk(gear(), PANEL), "gear-rim": shrunk(gear_rim(), PANEL), "needle": shrunk(needle(), PANEL),
+        "start-on": shrunk(start_button("on", ("#FFB3D6", "#FF7EB6", "#E2559A"), False), PANEL),
+        "start-off": shrunk(start_button("off", ("#9DF0D6", "#45CC95", "#23A06F"), True), PANEL),
     }
     for name, doc in pieces.items():
         doc.save(os.path.join(OUT, name + ".svg"))

@@ -120,9 +120,10 @@ def background():
 
 
 def bench_props(doc):
-    """A ribbon spool, a tape roll and scissors lying about where no piece of the game goes."""
+    """A ribbon spool, a tape roll and scissors lying about where no piece of the game goes, and above the
+    house banner's strip along the bottom of the view (y -2.475) wherever the camera stands."""
     # the ribbon spool, standing
-    rx, ry = bx(-2.6), by(-2.3)
+    rx, ry = bx(-2.6), by(-2.08)
     doc.add(ellipse(rx, ry + 20, 46, 10, PLUM, opacity="0.15"))
     doc.add(rect(rx - 40, ry - 22, 80, 40, doc.lg("spool", [(0, "#FFB3D6"), (1, "#E2559A")]), rx=10, **O3))
     for k in range(4):
@@ -132,13 +133,13 @@ def bench_props(doc):
     doc.add(path(f"M {f(rx + 40)} {f(ry)} Q {f(rx + 80)} {f(ry + 4)} {f(rx + 70)} {f(ry + 24)} Q {f(rx + 60)} {f(ry + 36)} {f(rx + 96)} {f(ry + 30)}",
                  stroke=RAMP["pink"][1], stroke_width=4.5, fill="none", stroke_linecap="round"))
     # the tape roll, lying
-    tx, ty = bx(2.5), by(-2.32)
+    tx, ty = bx(2.5), by(-2.12)
     doc.add(ellipse(tx, ty + 16, 50, 10, PLUM, opacity="0.15"))
     doc.add(ellipse(tx, ty, 46, 24, doc.lg("tape", [(0, "#FFF3B8"), (1, "#EDAE2E")]), **O3))
     doc.add(ellipse(tx, ty - 2, 22, 11, "#FFE7F1", **O2))
     doc.add(path(f"M {f(tx + 40)} {f(ty + 12)} L {f(tx + 86)} {f(ty + 22)} L {f(tx + 82)} {f(ty + 30)} L {f(tx + 30)} {f(ty + 20)}", fill="#FFE07A", opacity="0.8", **O2))
     # the scissors, between the kit's stop and the box
-    sx, sy = bx(5.9), by(-2.25)
+    sx, sy = bx(5.9), by(-2.0)
     doc.add(path(f"M {f(sx - 10)} {f(sy)} L {f(sx + 80)} {f(sy - 18)} L {f(sx + 84)} {f(sy - 12)} Z", fill="#D5DCE6", **O2))
     doc.add(path(f"M {f(sx - 10)} {f(sy)} L {f(sx + 78)} {f(sy + 14)} L {f(sx + 76)} {f(sy + 20)} Z", fill="#AEB8C8", **O2))
     for cx, cy in ((sx - 28, sy - 12), (sx - 28, sy + 14)):

@@ -457,19 +457,20 @@ def till():
 
 
 def purse():
-    """The open purse the payments lie on (in front of the counter)."""
-    d = Doc(320, 170)
-    d.add(ellipse(160, 162, 130, 7, PLUM, opacity="0.2"))
+    """The open purse the payments lie on (in front of the counter): low and wide, so that it stands clear of the
+    house banner's strip along the bottom of the view."""
+    d = Doc(320, 126)
+    d.add(ellipse(160, 117, 130, 6, PLUM, opacity="0.2"))
     d.add(path("M 40 30 Q 160 -10 280 30 L 280 50 L 40 50 Z", fill="#C98BAE", **O3))
-    body = "M 22 50 L 298 50 Q 312 50 308 66 L 290 142 Q 286 158 268 158 L 52 158 Q 34 158 30 142 L 12 66 Q 8 50 22 50 Z"
+    body = "M 22 50 L 298 50 Q 312 50 308 66 L 294 98 Q 290 112 272 112 L 48 112 Q 30 112 26 98 L 12 66 Q 8 50 22 50 Z"
     d.add(path(body, fill=d.lg("purseBody", [(0, "#FFB3D6"), (0.55, "#FF7EB6"), (1, "#E2559A")]), **O3))
     d.add(path("M 14 62 Q 160 84 306 62", stroke="#FFFFFF", stroke_width=4, opacity="0.6"))
     for x in (150, 170):
         d.add(circle(x, 50, 10, vlg(d, "clasp", "#FFF3B8", "#EDAE2E"), **O2))
-    d.add(rect(120, 100, 80, 30, "#FFFFFF", rx=14, opacity="0.9", **O2))
-    d.add(heart(160, 116, 8, "#FF7EB6"))
-    for x in range(44, 290, 24):
-        d.add(circle(x, 148, 2.5, "#FFFFFF", opacity="0.7"))
+    d.add(rect(124, 74, 72, 26, "#FFFFFF", rx=13, opacity="0.9", **O2))
+    d.add(heart(160, 88, 7, "#FF7EB6"))
+    for x in range(48, 280, 24):
+        d.add(circle(x, 104, 2.5, "#FFFFFF", opacity="0.7"))
     return d
 
 

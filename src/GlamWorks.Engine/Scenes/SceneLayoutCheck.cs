@@ -12,7 +12,8 @@ namespace GlamWorks.Engine.Scenes;
 /// largest;</item>
 /// <item>no control (an object a tap or a drop can reach: one with a collider) lies under the house banner's
 /// strip along the bottom of the view. Boxes that cover most of the view are screens that catch stray taps, not
-/// controls, and are left out.</item>
+/// controls, and are left out;</item>
+/// <item>nor does anything marked <see cref="MustShow"/>.</item>
 /// </list>
 /// A scene whose camera moves is measured against the view of the camera's start or of one of its stops, whichever
 /// is nearest the object; the camera's own children against the camera's view.
@@ -51,15 +52,27 @@ public static class SceneLayoutCheck
                             + $"(x {F(view.X - half.X)}..{F(view.X + half.X)}, y {F(view.Y - half.Y)}..{F(view.Y + half.Y)})";
                 }
 
+            if (o.Get<MustShow>() is { } shown && ShownBox(o, shown, sprites) is var (sMin, sMax)
+                && UnderTheBanner(sMin, sMax, ViewOf((sMin + sMax) / 2f)) is var (bMin, bMax))
+                yield return $"{file}: \"{o.Path}\" must show whole but lies at x {F(sMin.X)}..{F(sMax.X)}, y {F(sMin.Y)}..{F(sMax.Y)}, under the banner's strip "
+                    + $"(x {F(bMin.X)}..{F(bMax.X)}, y {F(bMin.Y)}..{F(bMax.Y)}); move it above y {F(bMax.Y)}";
+
             if (ControlBox(o) is not var (cMin, cMax)) continue;
-            var v = ViewOf((cMin + cMax) / 2f);
             var size = cMax - cMin;
             if (size.X * size.Y > half.X * half.Y * 2f) continue;
-            var stripMin = new Vector2(v.X - BannerSize.X / 2f, v.Y - half.Y);
-            var stripMax = new Vector2(v.X + BannerSize.X / 2f, v.Y - half.Y + BannerSize.Y);
-            if (cMin.X < stripMax.X - Tolerance && cMax.X > stripMin.X + Tolerance && cMin.Y < stripMax.Y - Tolerance && cMax.Y > stripMin.Y + Tolerance)
+            if (UnderTheBanner(cMin, cMax, ViewOf((cMin + cMax) / 2f)) is var (stripMin, stripMax))
                 yield return $"{file}: \"{o.Path}\" can be tapped at x {F(cMin.X)}..{F(cMax.X)}, y {F(cMin.Y)}..{F(cMax.Y)}, under the banner's strip "
                     + $"(x {F(stripMin.X)}..{F(stripMax.X)}, y {F(stripMin.Y)}..{F(stripMax.Y)}); move it above y {F(stripMax.Y)}";
+        }
+
+        // The banner's strip on the view centred at v, if the box meets it.
+        (Vector2 Min, Vector2 Max)? UnderTheBanner(Vector2 min, Vector2 max, Vector2 v)
+        {
+            var stripMin = new Vector2(v.X - BannerSize.X / 2f, v.Y - half.Y);
+            var stripMax = new Vector2(v.X + BannerSize.X / 2f, v.Y - half.Y + BannerSize.Y);
+            return min.X < stripMax.X - Tolerance && max.X > stripMin.X + Tolerance && min.Y < stripMax.Y - Tolerance && max.Y > stripMin.Y + Tolerance
+                ? (stripMin, stripMax)
+                : null;
         }
     }
 
@@ -91,6 +104,22 @@ public static class SceneLayoutCheck
         if (o.Get<SpriteRenderer>() is not { } sprite || sprite.Image.Length == 0) return null;
         var scale = o.LossyScale;
         var half = sprites.SizeOf(sprite.Image) * sprite.Scale * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * largest / 2f;
+        return (at - half, at + half);
+    }
+
+    // The box a MustShow names, in the world, unturned; without a size, the sprite's as drawn.
+    private static (Vector2 Min, Vector2 Max)? ShownBox(SceneObject o, MustShow shown, SpriteCatalog sprites)
+    {
+        var size = shown.Size;
+        if (size == Vector2.Zero)
+        {
+            if (o.Get<SpriteRenderer>() is not { } sprite || sprite.Image.Length == 0) return null;
+            size = sprites.SizeOf(sprite.Image) * sprite.Scale;
+        }
+        var scale = o.LossyScale;
+        var s = new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        var at = Flat(o.WorldPosition) + shown.Offset * s;
+        var half = size * s / 2f;
         return (at - half, at + half);
     }
 

@@ -43,6 +43,22 @@ public sealed class SceneLayoutCheckTests
         else Assert.Contains("under the banner's strip", Assert.Single(faults));
     }
 
+    [Theory]
+    // The sprite's box (2 x 1) by default; a box of its own where the picture is larger than what must show.
+    [InlineData("{ name: Purse, position: [0, -2.2], sprite: vessel, components: [ MustShow ] }", true)]
+    [InlineData("{ name: Purse, position: [0, -1.9], sprite: vessel, components: [ MustShow ] }", false)]
+    [InlineData("{ name: Purse, position: [3.5, -2.7], sprite: vessel, components: [ MustShow ] }", false)]
+    [InlineData("{ name: Body, position: [0, -2.2], sprite: vessel, components: [ { MustShow: { Size: [2, 0.4], Offset: [0, 0.3] } } ] }", false)]
+    [InlineData("{ name: Body, position: [0, -2.2], sprite: vessel, components: [ { MustShow: { Size: [2, 0.4], Offset: [0, -0.3] } } ] }", true)]
+    [InlineData("{ name: Body, position: [0, -1.2], scale: 2, components: [ { MustShow: { Size: [1, 0.5] } } ] }", false)]
+    [InlineData("{ name: Body, position: [0, -2.1], scale: 2, components: [ { MustShow: { Size: [1, 0.5] } } ] }", true)]
+    public void What_must_show_stays_clear_of_the_banner(string block, bool faulty)
+    {
+        var faults = Check($"  - {block}\n");
+        if (!faulty) Assert.Empty(faults);
+        else Assert.Contains("must show whole but lies at", Assert.Single(faults));
+    }
+
     [Fact]
     public void The_cameras_own_children_are_measured_on_the_cameras_view()
     {
