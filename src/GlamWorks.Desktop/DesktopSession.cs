@@ -19,8 +19,9 @@ public sealed class DesktopSession : IDisposable
     /// it may wait for the scene files): only the scenes in play get pages, the start scene's and the
     /// shared ones first, the next scene's after <see cref="SpriteAtlas.StartRest"/>. None, or none answered: all at once.
     /// </param>
+    /// <param name="Letters">The letters beyond ASCII the game's text uses, for the font to hold.</param>
     /// <param name="ShippedRaster">The game folder's own pre-rasterised sprites (<see cref="RasterCache.Bake"/>), read when the cache lacks one.</param>
-    public sealed record Options(string SpritesRoot, string? FontPath, bool Fullscreen = false, bool UseRasterCache = true, string Title = "GlamWorks", string? IconSprite = "menu/logo", bool ReportUnknownNames = true, Func<SpriteAtlas.Opening?>? FirstSprites = null, string? ShippedRaster = null);
+    public sealed record Options(string SpritesRoot, string? FontPath, bool Fullscreen = false, bool UseRasterCache = true, string Title = "GlamWorks", string? IconSprite = "menu/logo", bool ReportUnknownNames = true, Func<SpriteAtlas.Opening?>? FirstSprites = null, string? ShippedRaster = null, string Letters = "");
 
     private DesktopSession(Window window, SvgRasterizer rasterizer, SpriteAtlas atlas, RaylibRenderer renderer, RaylibAudio audio, string startUp)
     {
@@ -65,7 +66,7 @@ public sealed class DesktopSession : IDisposable
             icon = iconTask;
             window.SetIconWhenReady(iconTask);
             var t1 = clock.Elapsed;
-            renderer = new RaylibRenderer(window, atlas, options.FontPath, log);
+            renderer = new RaylibRenderer(window, atlas, options.FontPath, log, options.Letters);
             var t2 = clock.Elapsed;
             var audio = new RaylibAudio(log);
             var t3 = clock.Elapsed;

@@ -17,8 +17,9 @@ public sealed class AssetDecodeCheckTests : IDisposable
             objects:
               - { name: Logo, sprite: logo }
               - { name: Tap, audio: { clip: tap } }
-              - { name: Title, text: Hello }
+              - { name: Title, text: "@hello" }
             """);
+        _root.File("assets/strings/en.yaml", "hello: \"Hello\"\n");
         _root.File("assets/sprites/logo.svg", "<svg xmlns='http://www.w3.org/2000/svg' width='40' height='20'><rect width='40' height='20' fill='#f0a'/></svg>");
         Copy(Path.Combine(Game.Sounds, "MenuMusic.ogg"), "assets/sounds/tap.ogg");
         Copy(Path.Combine(Game.Fonts, "Comfortaa-Bold.ttf"), "assets/fonts/Comfortaa-Bold.ttf");

@@ -24,6 +24,8 @@ public sealed class CommandLineTests : IDisposable
         { "--screenshot-every 0", "glamworks: --screenshot-every wants a number of seconds above 0, not 0 (see --help)" },
         { "--screenshot-every soon", "glamworks: --screenshot-every wants a number of seconds, not 'soon' (see --help)" },
         { "--measure-frames -1", "glamworks: --measure-frames wants a number above 0, not -1 (see --help)" },
+        { "--language xx", "glamworks: --language wants one of en, de, fr, es, it, pt-BR, pl, nl, not 'xx' (see --help)" },
+        { "--language", "glamworks: Required argument missing for option: '--language' (see --help)" },
         { "--autoplya", "glamworks: Unrecognized command or argument '--autoplya' (see --help)" },
         { "--exit-after-scene maybe", "glamworks: Unrecognized command or argument 'maybe' (see --help)" },
         { "--screenshot {dir}/a-file", "glamworks: --screenshot {dir}/a-file: that is a file, not a folder (see --help)" },
@@ -42,6 +44,19 @@ public sealed class CommandLineTests : IDisposable
         var lines = error.ToString().ReplaceLineEndings("\n").TrimEnd('\n').Split('\n');
         Assert.Single(lines);
         Assert.StartsWith(line.Replace("{dir}", Dir, StringComparison.Ordinal), lines[0]);
+    }
+
+    [Theory]
+    [InlineData("de", "de")]
+    [InlineData("PL", "pl")]
+    [InlineData("pt_BR", "pt-BR")]
+    [InlineData("pt-br", "pt-BR")]
+    [InlineData("fr_CA.UTF-8", "fr")]
+    public void The_language_asked_for_reaches_the_game_by_its_code(string asked, string code)
+    {
+        LaunchOptions? seen = null;
+        Assert.Equal(0, CommandLine.Run(["--language", asked], new StringWriter(), (o, _) => { seen = o; return 0; }));
+        Assert.Equal(code, seen!.Language);
     }
 
     [Fact]

@@ -1,5 +1,7 @@
 using GlamWorks.Testing;
 using GlamWorks.Desktop.Rendering;
+using GlamWorks.Engine.Platform;
+using GlamWorks.Engine.Text;
 
 namespace GlamWorks.Desktop.Tests;
 
@@ -12,6 +14,24 @@ public class FontFileTests
         Assert.NotNull(font);
         Assert.Null(FontFile.Problem(font));
     }
+
+    [Theory]
+    [MemberData(nameof(EveryLanguage))]
+    public void The_games_font_draws_every_letter_of_every_language(string language)
+    {
+        var path = Fixtures.Font();
+        Assert.NotNull(path);
+        using var face = SkiaSharp.SKTypeface.FromFile(path);
+        using var font = new SkiaSharp.SKFont(face);
+        var table = StringTable.Load(AssetPaths.FromBase(AppContext.BaseDirectory).Strings, language, new MemoryLog());
+        var used = string.Concat(table.Ids.Select(id => table[id]));
+        var missing = used.Distinct().Where(c => !char.IsWhiteSpace(c) && font.GetGlyph(c) == 0).ToArray();
+        Assert.True(missing.Length == 0, $"{language}: the font has no {string.Join(", ", missing)}");
+        // The letters beyond ASCII are the ones the renderer adds to the font's glyphs.
+        Assert.All(used.Where(c => c > '~'), c => Assert.Contains(c, table.Letters));
+    }
+
+    public static TheoryData<string> EveryLanguage => [.. Languages.Codes];
 
     public enum Damage { FirstHalf, FirstTenth, Garbage, Empty, GlyphOffsetsPastTheEnd, DirectoryCountTooLarge }
 

@@ -95,7 +95,8 @@ def exit_dialog():
     card(doc, cx, cy, 620, 400, 48, "ed")
     for dx in (-140, 140):
         socket(doc, cx + dx, cy + 95, 74)
-    worried_face(doc, cx, cy - 70, 78)
+    # Smaller and lower than the sockets would allow, so the question fits above it.
+    worried_face(doc, cx, cy - 52, 60)
     return doc
 
 

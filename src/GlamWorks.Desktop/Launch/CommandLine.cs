@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using GlamWorks.Desktop.Demo;
 using GlamWorks.Engine.Platform;
+using GlamWorks.Engine.Text;
 
 namespace GlamWorks.Desktop.Launch;
 
@@ -35,6 +36,13 @@ public static class CommandLine
             CustomParser = r => float.TryParse(r.Tokens[0].Value, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var v)
                 ? v : Fail<float?>(r, $"--screenshot-every wants a number of seconds, not '{r.Tokens[0].Value}'"),
         };
+        var language = new Option<string?>("--language")
+        {
+            Description = $"Speak this language instead of the system's: {string.Join(", ", Languages.Codes)}.",
+            HelpName = "CODE",
+            CustomParser = r => Languages.Find(r.Tokens[0].Value) is { } code
+                ? code : Fail<string?>(r, $"--language wants one of {string.Join(", ", Languages.Codes)}, not '{r.Tokens[0].Value}'"),
+        };
         var checkScenes = new Option<bool>("--check-scenes") { Description = "Check every scene file of the build order, print every fault, and exit 0 (all good) or 2." };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles it)." };
         var noAdverts = new Option<bool>("--no-adverts") { Description = "Show none of the game's house adverts." };
@@ -54,7 +62,7 @@ public static class CommandLine
 
         var root = new RootCommand("GlamWorks: make makeup, step by step, in a little toy factory. Keys: F11 fullscreen, Esc exit dialog or pause, F3 debug overlay, F5 reload the scene from disk.")
         {
-            scene, autoplay, headless, exitAfterRound, exitAfterScene, frames, screenshot, screenshotEvery, checkScenes, fullscreen, noAdverts, noCache, measureFrames, demoDraw,
+            scene, autoplay, headless, exitAfterRound, exitAfterScene, frames, screenshot, screenshotEvery, checkScenes, fullscreen, noAdverts, noCache, language, measureFrames, demoDraw,
             preferencesSoak, bakeSprites,
         };
         root.SetAction(parse =>
@@ -96,6 +104,7 @@ public static class CommandLine
                 Fullscreen = parse.GetValue(fullscreen),
                 NoAdverts = parse.GetValue(noAdverts),
                 NoRasterCache = parse.GetValue(noCache),
+                Language = parse.GetValue(language),
                 MeasureFrames = parse.GetValue(measureFrames),
             }, assets);
         });

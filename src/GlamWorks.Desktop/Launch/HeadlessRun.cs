@@ -1,5 +1,7 @@
 using GlamWorks.Engine.Core;
+using GlamWorks.Desktop.Platform;
 using GlamWorks.Engine.Platform;
+using GlamWorks.Engine.Text;
 using GlamWorks.Game.Adverts;
 
 namespace GlamWorks.Desktop.Launch;
@@ -9,9 +11,11 @@ public static class HeadlessRun
 {
     public static int Run(LaunchOptions options, AssetPaths assets, Engine.Scenes.SceneFiles files, string startScene, BackgroundSceneCheck? sceneCheck = null)
     {
+        var log = new ConsoleLog();
         var engine = new GameEngine(new EngineServices
         {
-            Log = new ConsoleLog(),
+            Log = log,
+            Strings = StringTable.Load(assets.Strings, options.Language ?? SystemLanguage.Current(), log),
             AudioOutput = new SilentAudio(),
             Application = new NullApplication(),
             Preferences = new MemoryPreferences(),

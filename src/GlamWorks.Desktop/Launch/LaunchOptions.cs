@@ -19,6 +19,9 @@ public sealed record LaunchOptions
     public bool NoAdverts { get; init; }
     public bool NoRasterCache { get; init; }
 
+    /// <summary>The language the game speaks (one of its codes); null for the system's.</summary>
+    public string? Language { get; init; }
+
     /// <summary>When set, time this many uncapped frames of play, then as many of the same sprites drawn alone.</summary>
     public int? MeasureFrames { get; init; }
 

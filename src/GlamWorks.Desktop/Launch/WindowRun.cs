@@ -6,6 +6,7 @@ using GlamWorks.Engine.Core;
 using GlamWorks.Engine.Platform;
 using GlamWorks.Engine.Rendering;
 using GlamWorks.Engine.Scenes;
+using GlamWorks.Engine.Text;
 using GlamWorks.Game.Adverts;
 using GlamWorks.Game.Flow;
 using Raylib_cs;
@@ -28,6 +29,7 @@ public static class WindowRun
         if (options.Fullscreen) preferences.SetInt(DisplaySettings.FullscreenKey, 1);
         var fullscreen = DisplaySettings.Stored(preferences);
         var font = Path.Combine(assets.Fonts, "Comfortaa-Bold.ttf");
+        var words = StringTable.Load(assets.Strings, options.Language ?? SystemLanguage.Current(), log);
         // The engine names a missing sprite once itself; the atlas need not say it again.
         DesktopSession session;
         try
@@ -35,7 +37,7 @@ public static class WindowRun
             session = DesktopSession.Open(new DesktopSession.Options(assets.Sprites, File.Exists(font) ? font : null, fullscreen,
                 !options.NoRasterCache, ReportUnknownNames: false, FirstSprites: () => plan.Opening.GetAwaiter().GetResult() is { Start: { } start } opened
                     ? new SpriteAtlas.Opening(SceneSprites.Groups(assets.Scenes, opened.Files.BuildOrder), start)
-                    : null, ShippedRaster: Path.Combine(AppContext.BaseDirectory, "assets", RasterCache.ShippedFolder)), log);
+                    : null, ShippedRaster: Path.Combine(AppContext.BaseDirectory, "assets", RasterCache.ShippedFolder), Letters: words.Letters), log);
         }
         catch (WindowUnavailableException e)
         {
@@ -68,6 +70,7 @@ public static class WindowRun
             Scenes = files,
             Assets = assets,
             ViewCapture = pictures,
+            Strings = words,
             Advertising = e => new HouseAdverts(e) { Enabled = !options.NoAdverts && preferences.GetInt("adverts", 1) != 0 },
         });
         var thumbnails = new Thumbnails(Thumbnails.DefaultFolder(), log);

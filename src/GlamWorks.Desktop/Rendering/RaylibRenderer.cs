@@ -40,6 +40,7 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
     private int _fontSize;
     private readonly string? _fontPath;
     private readonly bool _fontDamaged;
+    private readonly string _letters;
     private readonly Dictionary<string, byte[]> _utf8 = new(StringComparer.Ordinal);
 
     // This frame's mapping.
@@ -50,8 +51,10 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
     private BlendMode _blend;
     private bool _inFrame;
 
-    public RaylibRenderer(Window window, SpriteAtlas atlas, string? fontPath, ILog log)
+    /// <param name="letters">The letters beyond ASCII that the text will use (the player's language's).</param>
+    public RaylibRenderer(Window window, SpriteAtlas atlas, string? fontPath, ILog log, string letters = "")
     {
+        _letters = letters;
         _window = window;
         _atlas = atlas;
         _log = log;
@@ -78,8 +81,8 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
         var fontPath = _fontPath;
         if (!_fontDamaged && fontPath is not null && File.Exists(fontPath))
         {
-            // Printable ASCII covers every word the game shows.
-            var codepoints = Enumerable.Range(32, 95).ToArray();
+            // Printable ASCII and the letters of the player's language: glyphs for every language would make the atlas large.
+            var codepoints = Enumerable.Range(32, 95).Concat(_letters.EnumerateRunes().Select(r => r.Value)).Distinct().ToArray();
             var font = Raylib.LoadFontEx(fontPath, size, codepoints, codepoints.Length);
             if (Raylib.IsFontValid(font) && font.Texture.Id != 0)
             {
@@ -302,6 +305,14 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
             fixed (byte* p = bytes)
             {
                 var measured = Raylib.MeasureTextEx(_font, (sbyte*)p, size, spacing);
+                var widest = c.MaxWidth * _pxPerUnit;
+                if (widest > 0f && measured.X > widest)
+                {
+                    var fit = widest / measured.X;
+                    size *= fit;
+                    spacing *= fit;
+                    measured *= fit;
+                }
                 Raylib.DrawTextPro(_font, (sbyte*)p, at, measured / 2f, -c.RotationDegrees, size, spacing, ToColour(c.Tint));
             }
         }

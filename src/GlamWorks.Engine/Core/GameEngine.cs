@@ -8,6 +8,7 @@ using GlamWorks.Engine.Platform;
 using GlamWorks.Engine.Rendering;
 using GlamWorks.Engine.Scenes;
 using GlamWorks.Engine.Sequencing;
+using GlamWorks.Engine.Text;
 using GlamWorks.Engine.Tweening;
 
 namespace GlamWorks.Engine.Core;
@@ -25,6 +26,9 @@ public sealed class EngineServices
     public ISceneProvider? Scenes { get; init; }
     public AssetPaths Assets { get; init; } = AssetPaths.FromBase(AppContext.BaseDirectory);
     public IViewCapture ViewCapture { get; init; } = new NoViewCapture();
+
+    /// <summary>The words the game shows, in the player's language; none given, English from the assets.</summary>
+    public StringTable? Strings { get; init; }
 
     /// <summary>In tests: a failing handler throws instead of being logged.</summary>
     public bool Strict { get; init; }
@@ -64,6 +68,7 @@ public sealed class GameEngine
         Preferences = services.Preferences;
         Assets = services.Assets;
         ViewCapture = services.ViewCapture;
+        _strings = services.Strings;
         Lifecycle = new Lifecycle(this);
         Routines = new Routines(this);
         Messages = new Messages(this);
@@ -90,6 +95,10 @@ public sealed class GameEngine
     public InGameLinks Links { get; }
     public IPreferences Preferences { get; }
     public AssetPaths Assets { get; }
+
+    /// <summary>The words the game shows; read on first use, so an engine that shows none reads no table.</summary>
+    public StringTable Strings => _strings ??= StringTable.Load(Assets.Strings, StringTable.Reference, Log);
+    private StringTable? _strings;
 
     /// <summary>Pictures of the view; tests put their own in.</summary>
     public IViewCapture ViewCapture { get; set; }

@@ -27,6 +27,8 @@ public struct DrawCommand
     public float Order;
     /// <summary>Text height in world units.</summary>
     public float FontSize;
+    /// <summary>Text: the widest it is drawn, in world units (it shrinks to fit); 0 for any width.</summary>
+    public float MaxWidth;
     /// <summary>Position in the scene's order, which settles equal <see cref="Order"/>s.</summary>
     public int Sequence;
 }

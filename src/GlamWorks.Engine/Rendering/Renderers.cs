@@ -73,6 +73,10 @@ public sealed class TextRenderer : Component, IDrawable
 {
     public string Text { get; set; } = "";
     public float Size { get; set; } = 0.4f;
+
+    /// <summary>The widest the line may be, in world units at the object's scale 1: a longer one is drawn smaller to fit. 0: any width.</summary>
+    /// <remarks>The same words run longer in some languages than in others.</remarks>
+    public float Width { get; set; }
     public Rgba Color { get; set; } = new(0x4A, 0x25, 0x45);
     public float Order { get; set; }
     public bool Visible { get; set; } = true;
@@ -92,6 +96,7 @@ public sealed class TextRenderer : Component, IDrawable
             Tint = Color,
             Order = Order,
             FontSize = Size * MathF.Abs(scale.Y),
+            MaxWidth = Width * MathF.Abs(scale.X),
         });
     }
 }

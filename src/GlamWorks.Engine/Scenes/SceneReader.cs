@@ -324,8 +324,7 @@ internal sealed partial class SceneReader
         }
 
         ReadSprite(o, entries);
-        if (ReadPart(o, entries, "text") is not null && _decodes?.Font() is { } font)
-            Fault(entries.First(e => e.Key == "text").KeyNode, $"text: {font}");
+        ReadText(o, entries);
         ReadCollider(o, entries, "collider2d");
         ReadPart(o, entries, "rigidbody2d");
         ReadCollider(o, entries, "collider");

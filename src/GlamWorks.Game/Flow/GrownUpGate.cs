@@ -84,7 +84,7 @@ public sealed class GrownUpGate : Behaviour
         if (!_question.IsRight)
         {
             _restUntil = Time.RealTime + RestSeconds;
-            Question.Text = "Not quite. Try again in a moment.";
+            Question.Text = Engine.Strings["gate.wrong"];
             Typed.Text = "";
             Owner.Get<AudioSource>()?.PlayOneShot(WrongSound);
             return;
@@ -136,7 +136,7 @@ public sealed class GrownUpGate : Behaviour
 
     private void NewQuestion()
     {
-        _question = new GrownUpQuestion(Engine.Random);
+        _question = new GrownUpQuestion(Engine.Random, Engine.Strings);
         Question.Text = _question.Text;
         Typed.Text = "";
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using GlamWorks.Engine.Platform;
+using GlamWorks.Engine.Text;
 
 namespace GlamWorks.Game.Flow;
 
@@ -10,18 +11,16 @@ namespace GlamWorks.Game.Flow;
 /// </summary>
 public sealed class GrownUpQuestion
 {
-    private static readonly string[] Ones = ["", "one", "two", "three", "four", "five", "six", "seven", "eight", "nine"];
-    private static readonly string[] Tens = ["", "", "twenty", "thirty", "forty", "fifty", "sixty", "seventy", "eighty", "ninety"];
-
     /// <summary>Digits the pad takes; more are not written.</summary>
     public const int MaxDigits = 3;
 
-    public GrownUpQuestion(IRandom random)
+    /// <param name="words">The player's language: the question and its numbers are written in it.</param>
+    public GrownUpQuestion(IRandom random, StringTable words)
     {
         var a = random.Range(21, 100);
         var b = random.Range(Math.Max(21, 100 - a), 100);
         Answer = a + b;
-        Text = $"What is {Words(a)} plus {Words(b)}?";
+        Text = words.Format("gate.question", NumberWords.Spell(a, words.Language), NumberWords.Spell(b, words.Language));
     }
 
     public string Text { get; }
@@ -36,7 +35,4 @@ public sealed class GrownUpQuestion
     public void Clear() => Typed = "";
 
     public bool IsRight => Typed == Answer.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>21 to 99 in words: "forty-seven", "thirty".</summary>
-    public static string Words(int n) => n % 10 == 0 ? Tens[n / 10] : $"{Tens[n / 10]}-{Ones[n % 10]}";
 }

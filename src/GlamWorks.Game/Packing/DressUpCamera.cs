@@ -59,13 +59,13 @@ public sealed class DressUpCamera : Behaviour
             Engine.Log.Line($"camera: saved {r.Path}");
             Speaker().PlayOneShot(ShutterSound);
             if (Flash is not null) StartRoutine(FlashOnce(Flash));
-            ShowNote($"Saved in {FolderOf(r.Path)}");
+            ShowNote(Engine.Strings.Format("camera.saved", FolderOf(r.Path)));
         }
         else
         {
             Engine.Log.Line($"camera: the picture was not saved to {r.Path}: {r.Problem}");
             Speaker().PlayOneShot(ProblemSound);
-            ShowNote(r.Problem == NoViewCapture.Reason ? "No window here: no picture to take" : $"Cannot save in {FolderOf(r.Path)}");
+            ShowNote(r.Problem == NoViewCapture.Reason ? Engine.Strings["camera.nowindow"] : Engine.Strings.Format("camera.cannot", FolderOf(r.Path)));
         }
     }
 
