@@ -6,8 +6,11 @@ public readonly record struct AlbumPicture(string Path, long Size, DateTime Modi
     public string Name => System.IO.Path.GetFileName(Path);
 }
 
-/// <summary>The album's pictures, newest first, or the one line that says why there are none to show.</summary>
-public sealed record AlbumListing(IReadOnlyList<AlbumPicture> Pictures, string? Problem);
+/// <summary>
+/// The album's pictures, newest first, or the one line that says why there are none to show: <paramref name="Problem"/>
+/// for the log, and <paramref name="Text"/>, the id of the same line in the player's language, with the folder it names.
+/// </summary>
+public sealed record AlbumListing(IReadOnlyList<AlbumPicture> Pictures, string? Problem, string? Text = null, string? Folder = null);
 
 /// <summary>Where a picture's tile stands: its thumbnail on the way, ready to draw, or not to be had (a blank tile).</summary>
 public enum ThumbnailState

@@ -18,8 +18,8 @@ public static class PicturesListing
     {
         try
         {
-            if (File.Exists(folder)) return new AlbumListing([], $"The pictures folder {Short(folder)} is a file, not a folder");
-            if (!Directory.Exists(folder)) return new AlbumListing([], $"No pictures folder at {Short(folder)}");
+            if (File.Exists(folder)) return new AlbumListing([], $"The pictures folder {Short(folder)} is a file, not a folder", "album.notafolder", Short(folder));
+            if (!Directory.Exists(folder)) return new AlbumListing([], $"No pictures folder at {Short(folder)}", "album.nofolder", Short(folder));
             var pictures = new List<AlbumPicture>();
             foreach (var file in new DirectoryInfo(folder).EnumerateFiles(Pattern))
             {
@@ -34,7 +34,7 @@ public static class PicturesListing
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException)
         {
-            return new AlbumListing([], $"Cannot read the pictures folder {Short(folder)}");
+            return new AlbumListing([], $"Cannot read the pictures folder {Short(folder)}", "album.unreadable", Short(folder));
         }
     }
 

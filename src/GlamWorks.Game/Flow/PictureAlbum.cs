@@ -13,7 +13,7 @@ namespace GlamWorks.Game.Flow;
 /// </summary>
 public sealed class PictureAlbum : Behaviour
 {
-    public const string NoPicturesYet = "No pictures yet: the dress-up's camera puts them here";
+    public const string NoPicturesYet = "album.empty";
     public const string DeleteAddress = InGameLinks.Scheme + "album/delete";
 
     public SceneObject? Panel;
@@ -145,7 +145,7 @@ public sealed class PictureAlbum : Behaviour
         if (Engine.Album.Delete(picture) is { } problem)
         {
             Engine.Log.Line($"album: {picture.Name} was not deleted: {problem}");
-            _problem = problem;
+            _problem = Engine.Strings.Format("album.cannotdelete", picture.Name);
             Refresh();
             return;
         }
@@ -161,8 +161,8 @@ public sealed class PictureAlbum : Behaviour
         {
             _reading = false;
             _pictures = [.. listing.Pictures];
-            _problem = listing.Problem;
-            Engine.Log.Line(_problem is null ? $"album: {_pictures.Count} pictures" : $"album: {_problem}");
+            _problem = listing.Text is { } id ? Engine.Strings.Format(id, listing.Folder ?? "") : listing.Problem;
+            Engine.Log.Line(listing.Problem is null ? $"album: {_pictures.Count} pictures" : $"album: {listing.Problem}");
             TurnTo(0);
         }
         Refresh();
@@ -193,7 +193,7 @@ public sealed class PictureAlbum : Behaviour
         PreviousButton?.SetActive(!_reading && _shown < 0 && _pageIndex > 0);
         NextButton?.SetActive(!_reading && _shown < 0 && _pageIndex < pages - 1);
         if (PageText is not null) PageText.Text = _reading || pages <= 1 || _shown >= 0 ? "" : PageLabel(_pageIndex + 1, pages);
-        if (Line is not null) Line.Text = _reading || _shown >= 0 && _problem is null ? "" : _problem ?? (_pictures.Count == 0 ? NoPicturesYet : "");
+        if (Line is not null) Line.Text = _reading || _shown >= 0 && _problem is null ? "" : _problem ?? (_pictures.Count == 0 ? Engine.Strings[NoPicturesYet] : "");
     }
 
     private string ImageOf(AlbumPicture picture, bool large) => Engine.Album.State(picture, large, out var image) switch

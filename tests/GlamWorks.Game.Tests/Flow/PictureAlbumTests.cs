@@ -47,7 +47,7 @@ public class PictureAlbumTests
         Assert.Equal(nextArrow, run.Host.Object("Album/Panel/Grid/Next").ActiveSelf);
         Assert.False(run.Host.Object("Album/Panel/Grid/Previous").ActiveSelf);
         Assert.Equal(pages > 1 ? $"1 / {pages}" : "", Text(run, "Album/Panel/Grid/Page"));
-        Assert.Equal(pictures == 0 ? PictureAlbum.NoPicturesYet : "", Text(run, "Album/Panel/Line"));
+        Assert.Equal(pictures == 0 ? run.Engine.Strings[PictureAlbum.NoPicturesYet] : "", Text(run, "Album/Panel/Line"));
         // Only the page on show is ever asked for.
         Assert.True(folder.MostWanted <= 12);
     }
