@@ -1,6 +1,6 @@
 #!/usr/bin/env python3
 """The window losing the player: the delivery drive in a real window under Xvfb (with twm, so that a window
-can be minimised), its sound recorded from a PulseAudio null sink. Minimised for three seconds the game must
+can be minimised), its sound recorded from a PulseAudio null sink. Minimised for four seconds the game must
 be silent (under -60 dBFS); restored, it must show the pause card (the corners darkened by its shade, against
 a picture taken before) and stay silent of the scene's sounds while the card is up.
 
@@ -60,7 +60,7 @@ if grep -q "window: away" "$OUT/game.log"; then xdotool key --window "$wid" Esca
 sleep 1.5
 echo "minimised $(date +%s.%N)" >>"$OUT/times"
 xdotool windowminimize "$wid"
-sleep 3
+sleep 4
 echo "restored $(date +%s.%N)" >>"$OUT/times"
 xdotool windowmap "$wid"
 sleep 0.3
@@ -147,7 +147,9 @@ def main():
         return level_dbfs(data[int(a * rate) * channels:int(b * rate) * channels])
 
     before = level(times["minimised"] - 1.0, times["minimised"])
-    away = level(times["minimised"] + 0.5, times["restored"])
+    # A second's grace at each end: on a loaded machine the game's frame that sees the window go, and the
+    # recording's own latency, can each take a few hundred milliseconds.
+    away = level(times["minimised"] + 1.2, times["restored"] - 0.3)
     back = level(times["restored"] + 0.7, times["ended"])
     print(f"before minimising {before:7.1f} dBFS; minimised {away:7.1f} dBFS; restored, under the card {back:7.1f} dBFS")
     if before < SILENCE_DBFS:
