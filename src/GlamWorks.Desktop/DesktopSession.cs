@@ -58,9 +58,15 @@ public sealed class DesktopSession : IDisposable
         Window? window = null;
         RaylibRenderer? renderer = null;
         Task<RasterImage?>? icon = null;
+        Task<RaylibAudio>? audioOpening = null;
         try
         {
             var t0 = clock.Elapsed;
+            // The sound device opens beside the window: neither needs the other, and the first scene
+            // needs both. Not without a display: the run ends there, and should say only that.
+            if (DisplayCheck.Problem() is { } problem) throw new WindowUnavailableException(problem);
+            var opening = Task.Run(() => new RaylibAudio(log));
+            audioOpening = opening;
             window = new Window(options.Title, fullscreen: options.Fullscreen);
             var iconTask = Task.Run(() => RasterizeIcon(rasterizer, cache, options));
             icon = iconTask;
@@ -68,14 +74,15 @@ public sealed class DesktopSession : IDisposable
             var t1 = clock.Elapsed;
             renderer = new RaylibRenderer(window, atlas, options.FontPath, log, options.Letters);
             var t2 = clock.Elapsed;
-            var audio = new RaylibAudio(log);
+            var audio = opening.GetAwaiter().GetResult();
             var t3 = clock.Elapsed;
             var line = $"start-up: runtime {sinceStart.TotalMilliseconds:0} ms, window {(t1 - t0).TotalMilliseconds:0} ms, " +
-                       $"font {(t2 - t1).TotalMilliseconds:0} ms, audio {(t3 - t2).TotalMilliseconds:0} ms (sprites rasterise meanwhile)";
+                       $"font {(t2 - t1).TotalMilliseconds:0} ms, audio {(t3 - t2).TotalMilliseconds:0} ms more (sprites rasterise and the audio opens meanwhile)";
             return new DesktopSession(window, rasterizer, atlas, renderer, audio, line) { _icon = icon };
         }
         catch
         {
+            if (audioOpening is not null && Settle(audioOpening, TimeSpan.FromSeconds(5)) && audioOpening.IsCompletedSuccessfully) audioOpening.Result.Dispose();
             renderer?.Dispose();
             window?.Dispose();
             rasterizer.Dispose();

@@ -101,4 +101,38 @@ public class RasterCacheTests
         Assert.Contains(notADir, Assert.Single(log.Lines));
         Assert.False(atlas.Get("gear").IsPlaceholder);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_games_own_baked_sprites_land_on_the_pages_as_if_rasterised_and_a_damaged_one_is_drawn_again(bool damaged)
+    {
+        using var sprites = new TempFolder();
+        using var shipped = new TempFolder();
+        using var cacheDir = new TempFolder();
+        using var fresh = new TempFolder();
+        Fixtures.CopySprites(sprites.Path);
+        using var rasterizer = new SvgRasterizer(new MemoryLog(), Fixtures.Font());
+        var written = RasterCache.Bake(sprites.Path, Fixtures.Font(), 1.25f, shipped.Path, new MemoryLog());
+        if (damaged)
+        {
+            var entry = Directory.GetFiles(shipped.Path).Order(StringComparer.Ordinal).First();
+            var b = File.ReadAllBytes(entry);
+            b[28 + (b.Length - 28) / 2] ^= 0x55;
+            File.WriteAllBytes(entry, b);
+        }
+
+        var drawn = new SpriteAtlas(sprites.Path, rasterizer, new RasterCache(fresh.Path, new MemoryLog()), new MemoryLog());
+        drawn.Build(1.25f);
+        var cache = new RasterCache(cacheDir.Path, new MemoryLog(), shipped.Path);
+        var read = new SpriteAtlas(sprites.Path, rasterizer, cache, new MemoryLog());
+        read.Build(1.25f);
+
+        Assert.Equal(damaged ? written - 1 : written, cache.Hits);
+        Assert.Equal(damaged ? 1 : 0, cache.CorruptEntries);
+        Assert.Equal(drawn.Pages.Count, read.Pages.Count);
+        for (var p = 0; p < drawn.Pages.Count; p++) Assert.Equal(drawn.Pages[p]!.Pixels.ToArray(), read.Pages[p]!.Pixels.ToArray());
+        // Only the damaged one was drawn again, and kept where the cache can write.
+        Assert.Equal(damaged ? 1 : 0, Directory.GetFiles(cacheDir.Path, "*.rgba").Length);
+    }
 }

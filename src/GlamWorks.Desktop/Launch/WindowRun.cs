@@ -21,7 +21,8 @@ public static class WindowRun
     /// <param name="plan">The scene files and the start scene, worked out on worker threads while the window opens.</param>
     public static int Run(LaunchOptions options, AssetPaths assets, StartPlan plan)
     {
-        if (DisplayCheck.Require(Console.Error) is { } noDisplay)
+        // The X server is asked meanwhile; the window waits for its answer, and says it when it is no.
+        if (DisplayCheck.RequireSoon(Console.Error) is { } noDisplay)
             // A scene author without a display still hears about the scene first.
             return plan.Stops() ? GameLauncher.BadScenesExitCode : noDisplay;
         using var log = RunLog.Open(GameFolders.Current().Log, Console.Out);

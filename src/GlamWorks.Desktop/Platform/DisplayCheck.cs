@@ -32,12 +32,14 @@ public static partial class DisplayCheck
         if (which == _answered) return null;
         // The window goes through X (XWayland on a Wayland desktop), so the connection must work,
         // and raylib crashes inside its window creation when the server has no GLX.
-        if (X11Problem() is { } problem) return problem;
+        var asked = _asking is { } a && a.Which == which ? a.Answer.GetAwaiter().GetResult() : X11Problem();
+        if (asked is { } problem) return problem;
         _answered = which;
         return null;
     }
 
     private static string? _answered;
+    private static (string Which, Task<string?> Answer)? _asking;
 
     /// <summary>Writes the one-line message and gives the exit code when there is no display; null when there is one.</summary>
     public static int? Require(TextWriter stderr)
@@ -45,6 +47,20 @@ public static partial class DisplayCheck
         if (Problem() is not { } problem) return null;
         stderr.WriteLine(problem);
         return NoDisplayExitCode;
+    }
+
+    /// <summary>
+    /// As <see cref="Require"/> for a display that is not set at all; the X server's own answer is asked
+    /// on a worker thread while the start goes on, and <see cref="Problem"/> (the window's) waits for it.
+    /// </summary>
+    public static int? RequireSoon(TextWriter stderr)
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        if (string.IsNullOrEmpty(display) && string.IsNullOrEmpty(wayland)) return Require(stderr);
+        _asking ??= (display + "|" + wayland, Task.Run(X11Problem));
+        return null;
     }
 
     private static string? X11Problem()

@@ -1,7 +1,6 @@
 using System.Buffers.Binary;
 using System.Globalization;
-using System.Runtime.InteropServices;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using GlamWorks.Engine.Platform;
 
 namespace GlamWorks.Desktop.Rendering;
@@ -14,7 +13,7 @@ namespace GlamWorks.Desktop.Rendering;
 /// </summary>
 public sealed class RasterCache
 {
-    private const uint Magic = 0x31525747; // "GWR1"
+    private const uint Magic = 0x32525747; // "GWR2"
     private const int HeaderSize = 4 + 4 + 4 + 4 + 4 + 8;
 
     private readonly ILog _log;
@@ -24,7 +23,7 @@ public sealed class RasterCache
     /// <summary>The folder under the game's assets that holds its pre-rasterised sprites.</summary>
     public const string ShippedFolder = "raster";
 
-    private const uint ShippedMagic = 0x315A5747; // "GWZ1": the pixels deflated
+    private const uint ShippedMagic = 0x325A5747; // "GWZ2": the pixels deflated
 
     /// <param name="shipped">
     /// A read-only folder of entries that came with the game (<see cref="Bake"/>, compressed): a first start
@@ -49,7 +48,8 @@ public sealed class RasterCache
     /// <summary>The key of <paramref name="svgBytes"/> rasterised at <paramref name="scale"/>.</summary>
     public static string Key(ReadOnlySpan<byte> svgBytes, float scale, string fontFingerprint)
     {
-        var content = Convert.ToHexString(SHA256.HashData(svgBytes))[..32].ToLowerInvariant();
+        // Not a cryptographic hash: nobody forges sprites, and SHA-256 would load OpenSSL into every start.
+        var content = Convert.ToHexString(XxHash128.Hash(svgBytes)).ToLowerInvariant();
         var s = scale.ToString("0.000", CultureInfo.InvariantCulture);
         var font = fontFingerprint.Length == 0 ? "nofont" : fontFingerprint.ToLowerInvariant();
         return $"{content}-x{s}-v{SvgRasterizer.Version}-{font}";
@@ -94,6 +94,92 @@ public sealed class RasterCache
         }
         Interlocked.Increment(ref _hits);
         return image;
+    }
+
+    /// <summary>An entry whose header has been read and checked; its pixels are read by <see cref="ReadInto"/>.</summary>
+    public sealed record Entry(string Path, bool Compressed, int Width, int Height, float NaturalWidth, float NaturalHeight, ulong Checksum);
+
+    /// <summary>
+    /// The entry for <paramref name="key"/> (the cache's own, else the game's shipped one) by its header
+    /// alone; null when there is none or its header is bad. Counts nothing until its pixels are read.
+    /// </summary>
+    public Entry? TryOpen(string key)
+    {
+        var path = PathOf(key);
+        var compressed = false;
+        if (!File.Exists(path))
+        {
+            if (Shipped is null || !File.Exists(path = Path.Combine(Shipped, key + ".rgbz")))
+            {
+                Interlocked.Increment(ref _misses);
+                return null;
+            }
+            compressed = true;
+        }
+        try
+        {
+            using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.None);
+            Span<byte> span = stackalloc byte[HeaderSize];
+            if (f.ReadAtLeast(span, HeaderSize, throwOnEndOfStream: false) == HeaderSize
+                && BinaryPrimitives.ReadUInt32LittleEndian(span) == (compressed ? ShippedMagic : Magic))
+            {
+                var w = BinaryPrimitives.ReadInt32LittleEndian(span[4..]);
+                var h = BinaryPrimitives.ReadInt32LittleEndian(span[8..]);
+                var nw = BinaryPrimitives.ReadSingleLittleEndian(span[12..]);
+                var nh = BinaryPrimitives.ReadSingleLittleEndian(span[16..]);
+                if (w > 0 && h > 0 && w <= 32768 && h <= 32768 && nw > 0 && nh > 0 && (compressed || (long)w * h * 4 == f.Length - HeaderSize))
+                    return new Entry(path, compressed, w, h, nw, nh, BinaryPrimitives.ReadUInt64LittleEndian(span[20..]));
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Interlocked.Increment(ref _misses);
+            return null;
+        }
+        Interlocked.Increment(ref _corrupt);
+        Interlocked.Increment(ref _misses);
+        return null;
+    }
+
+    /// <summary>
+    /// Reads the entry's pixels straight onto a page (<paramref name="pageWidth"/> pixels a row) with
+    /// their top left at (<paramref name="x"/>, <paramref name="y"/>): a warm start puts tens of
+    /// megabytes in place with no copy of them on the managed heap, so no collection follows it.
+    /// False (the place cleared, the entry counted corrupt) when they do not check out.
+    /// </summary>
+    public bool ReadInto(Entry entry, Span<byte> page, int pageWidth, int x, int y)
+    {
+        var rowBytes = entry.Width * 4;
+        var ok = false;
+        try
+        {
+            // Unbuffered: each row goes from the file (or the inflater's own buffer) onto the page.
+            using var f = new FileStream(entry.Path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+            f.Position = HeaderSize;
+            using var source = entry.Compressed ? new System.IO.Compression.ZLibStream(f, System.IO.Compression.CompressionMode.Decompress) : (Stream)f;
+            var hash = new XxHash3();
+            ok = true;
+            for (var row = 0; row < entry.Height && ok; row++)
+            {
+                var into = page.Slice(((y + row) * pageWidth + x) * 4, rowBytes);
+                ok = source.ReadAtLeast(into, rowBytes, throwOnEndOfStream: false) == rowBytes;
+                hash.Append(into);
+            }
+            ok = ok && hash.GetCurrentHashAsUInt64() == entry.Checksum;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            ok = false;
+        }
+        if (ok)
+        {
+            Interlocked.Increment(ref _hits);
+            return true;
+        }
+        for (var row = 0; row < entry.Height; row++) page.Slice(((y + row) * pageWidth + x) * 4, rowBytes).Clear();
+        Interlocked.Increment(ref _corrupt);
+        Interlocked.Increment(ref _misses);
+        return false;
     }
 
     public void Store(string key, RasterImage image)
@@ -230,16 +316,8 @@ public sealed class RasterCache
         return new RasterImage(w, h, nw, nh, pixels);
     }
 
-    /// <summary>FNV-1a over 8-byte words: cheap, and enough to catch a torn or scribbled file.</summary>
-    private static ulong Checksum(ReadOnlySpan<byte> bytes)
-    {
-        const ulong prime = 1099511628211UL;
-        var hash = 14695981039346656037UL ^ (ulong)bytes.Length;
-        var words = MemoryMarshal.Cast<byte, ulong>(bytes);
-        foreach (var w in words) hash = (hash ^ w) * prime;
-        for (var i = words.Length * 8; i < bytes.Length; i++) hash = (hash ^ bytes[i]) * prime;
-        return hash;
-    }
+    /// <summary>Cheap, and enough to catch a torn or scribbled file.</summary>
+    private static ulong Checksum(ReadOnlySpan<byte> bytes) => XxHash3.HashToUInt64(bytes);
 
     private static void TryDelete(string path)
     {

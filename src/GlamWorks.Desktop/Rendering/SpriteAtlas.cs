@@ -351,19 +351,25 @@ public sealed class SpriteAtlas
     }
 
     // Each group is packed onto pages of its own, so that it can go without disturbing the others;
-    // the placeholder goes with the shared sprites.
+    // the placeholder goes with the shared sprites. A sprite the cache has is known by its entry's
+    // header until the pages are laid out, then read straight onto its page; only the ones rasterised
+    // now pass through the managed heap.
     private BuildResult Compute(SpriteGroups by, string[] groups, float scale, int threads, bool replaces)
     {
         var started = Stopwatch.GetTimestamp();
         scale = MathF.Round(RasterScaleFor(scale), 3);
         var files = _files.Value.FindAll(f => groups.Contains(by.Of(f.Name)));
         var withPlaceholder = groups.Contains(SpriteGroups.Shared);
-        var images = new RasterImage[files.Count + (withPlaceholder ? 1 : 0)];
-        var hits = 0;
+        var count = files.Count + (withPlaceholder ? 1 : 0);
+        var images = new RasterImage?[count];
+        var entries = new RasterCache.Entry?[count];
+        var keys = new string?[count];
+        var options = new ParallelOptions { MaxDegreeOfParallelism = threads };
+        var rasterised = 0;
 
-        Parallel.For(0, files.Count, new ParallelOptions { MaxDegreeOfParallelism = threads }, i =>
+        Parallel.For(0, files.Count, options, i =>
         {
-            var (_, path) = files[i];
+            var path = files[i].Path;
             byte[] bytes;
             try
             {
@@ -375,53 +381,80 @@ public sealed class SpriteAtlas
                 images[i] = SvgRasterizer.Placeholder(SvgRasterizer.PlaceholderSize, SvgRasterizer.PlaceholderSize, scale);
                 return;
             }
-            var key = _cache is null ? null : RasterCache.Key(bytes, scale, _rasterizer.FontFingerprint);
-            var cached = key is null ? null : _cache!.TryLoad(key);
-            if (cached is not null)
+            var key = keys[i] = _cache is null ? null : RasterCache.Key(bytes, scale, _rasterizer.FontFingerprint);
+            if (key is not null && _cache!.TryOpen(key) is { } entry)
             {
-                Interlocked.Increment(ref hits);
-                images[i] = cached;
+                entries[i] = entry;
                 return;
             }
             var image = _rasterizer.Rasterize(bytes, path, scale);
+            Interlocked.Increment(ref rasterised);
             if (key is not null) _cache!.Store(key, image);
             images[i] = image;
         });
         if (withPlaceholder) images[files.Count] = SvgRasterizer.Placeholder(SvgRasterizer.PlaceholderSize, SvgRasterizer.PlaceholderSize, scale);
 
         var result = new List<GroupPages>(groups.Length);
+        var places = new (AtlasPage Page, int X, int Y)[count];
         foreach (var group in groups)
         {
-            var members = Enumerable.Range(0, images.Length)
+            var members = Enumerable.Range(0, count)
                 .Where(i => i < files.Count ? by.Of(files[i].Name) == group : group == SpriteGroups.Shared).ToArray();
             if (members.Length == 0) continue;
-            var packed = AtlasPacker.Pack(members.Select(i => (images[i].Width, images[i].Height)).ToArray(), _pageSize, _padding);
+            var packed = AtlasPacker.Pack(members.Select(i => entries[i] is { } e ? (e.Width, e.Height) : (images[i]!.Width, images[i]!.Height)).ToArray(), _pageSize, _padding);
             var pages = packed.PageSizes.Select(s => new AtlasPage(s.Width, s.Height) { Group = group }).ToArray();
             var sprites = new (string, AtlasSprite)[members.Length];
             for (var m = 0; m < members.Length; m++)
             {
                 var i = members[m];
-                var im = images[i];
                 var at = packed.Placements[m];
-                Blit(im, pages[at.Page], at.X, at.Y);
-                images[i] = null!; // on the page now; the collector may have it while the rest are copied
+                places[i] = (pages[at.Page], at.X, at.Y);
+                var (width, height, naturalWidth, naturalHeight, placeholder) = entries[i] is { } e
+                    ? (e.Width, e.Height, e.NaturalWidth, e.NaturalHeight, false)
+                    : (images[i]!.Width, images[i]!.Height, images[i]!.NaturalWidth, images[i]!.NaturalHeight, images[i]!.IsPlaceholder);
                 var name = i < files.Count ? files[i].Name : PlaceholderName;
                 sprites[m] = (name, new AtlasSprite(at.Page, at.X, at.Y,
                     // The exact extent of the drawing, not the whole pixels it was rounded up to.
-                    Math.Min(im.Width, im.NaturalWidth * scale), Math.Min(im.Height, im.NaturalHeight * scale),
-                    im.NaturalWidth, im.NaturalHeight, im.IsPlaceholder));
+                    Math.Min(width, naturalWidth * scale), Math.Min(height, naturalHeight * scale),
+                    naturalWidth, naturalHeight, placeholder));
             }
             result.Add(new GroupPages(group, pages, sprites));
         }
+
+        var hits = 0;
+        Parallel.For(0, count, options, i =>
+        {
+            var (page, x, y) = places[i];
+            if (page is null) return;
+            if (entries[i] is { } entry)
+            {
+                if (_cache!.ReadInto(entry, page.Pixels, page.Width, x, y))
+                {
+                    Interlocked.Increment(ref hits);
+                    return;
+                }
+                // Its header was good and its pixels not: drawn again, into the place the header gave it.
+                var again = _rasterizer.Rasterize(files[i].Path, scale);
+                Interlocked.Increment(ref rasterised);
+                if (again.Width != entry.Width || again.Height != entry.Height)
+                {
+                    Log($"sprite: the cached {files[i].Name} had the wrong size; it draws as nothing until the next start");
+                    return;
+                }
+                _cache.Store(keys[i]!, again);
+                images[i] = again;
+            }
+            Blit(images[i]!, page, x, y);
+            images[i] = null; // on the page now; the collector may have it while the rest are copied
+        });
         // Trimming reads the whole cache folder: not while the first frame waits.
         if (!replaces || Generation > 0) _cache?.Trim(512L << 20);
-        // The images just copied onto the pages are megabytes of garbage. Collected here, on the worker
-        // thread (a few ms, never in steady play), and given back to the system before the pages go up
-        // to the GPU: the process never holds images, pages and textures at once, and between loads the
-        // managed heap is no larger than what play needs.
-        // Not the first build's: the first frame waits for it, and the next scene's follows soon after.
+        // Sprites rasterised just now left megabytes of images behind. A background collection gives
+        // them back without stopping the main thread's frames (a blocking one here, with the next
+        // scene's first frames waiting on it, made frames of 80-100 ms). The first build's is left to
+        // the collector: the first frame waits for it.
         images = [];
-        if (!replaces || Generation > 0) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        if (rasterised > 0 && (!replaces || Generation > 0)) GC.Collect(2, GCCollectionMode.Forced, blocking: false);
         return new BuildResult([.. result], by, scale, hits, Stopwatch.GetElapsedTime(started), replaces);
     }
 

@@ -55,7 +55,7 @@ public sealed class SvgRasterizer : IDisposable
                 // A damaged font is left out quietly: the window's text falls back too, and says so once.
                 if (FontFile.Problem(bytes) is null)
                 {
-                    FontFingerprint = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(bytes))[..16];
+                    FontFingerprint = Convert.ToHexString(System.IO.Hashing.XxHash64.Hash(bytes));
                     _fontPath = fontPath;
                 }
             }
