@@ -4,7 +4,12 @@
 # exit code, and whether anything was lost or touched outside the game's own folders. Fails on a
 # signal (a crash), an exit code other than the one a probe documents, or anything lost.
 #   tools/faults.sh            (builds the published game with tools/build-game when it is out of date)
+#   tools/faults.sh GROUP      only one group of probes (files, scenes, play, memory), so that the test
+#                              command can run the groups side by side, each in a folder of its own
 set -uo pipefail
+only="${1:-}"
+case "$only" in ""|files|scenes|play|memory) ;; *) echo "faults: no group \"$only\" (files, scenes, play, memory)" >&2; exit 2 ;; esac
+group() { [ -z "$only" ] || [ "$only" = "$1" ]; }
 cd "$(dirname "$0")/.."
 here="$PWD"
 published="$(bash tools/build-game)" || { echo "faults: the published game did not build" >&2; exit 1; }
@@ -51,6 +56,7 @@ expect() { # probe, exit code it must give, rc, pattern of the one line, [level 
 
 echo "| probe | exit | what the game said |"
 echo "|---|---|---|"
+if group files; then
 font="$work/game/assets/fonts/Comfortaa-Bold.ttf"
 fresh; head -c 200000 /dev/urandom > "$font"; windowed --frames 30; expect "font file of garbage" 0 $? "^font: .* is damaged"
 fresh; head -c "$(( $(stat -c%s "$font") / 2 ))" "$font" > "$work/half" && mv "$work/half" "$font"; windowed --frames 30; expect "font file cut in half" 0 $? "^font: .* is damaged"
@@ -74,6 +80,9 @@ else expect "a link at preferences.txt.bak" 0 $rc "" 5 "the link replaced by the
 fresh; ln -sf "$work/outside.txt" "$prefs.tmp"; windowed --scene 09KitMaking --frames 30; rc=$?
 expect "a link at preferences.txt.tmp" 0 $rc "" 5 "the link replaced, the file it pointed to untouched"
 
+fi
+
+if group scenes; then
 # Hostile scene files: one fault with file:line, exit 2 of a bad scene, whether checked or played.
 scene="$work/game/scenes/06FillingStation.yaml"
 bomb() { python3 - "$1" <<'PY'
@@ -94,6 +103,9 @@ game --check-scenes; expect "a sound cut in half, --check-scenes" 2 $? "01MainMe
 fresh; head -c 20000 /dev/urandom > "$work/game/assets/sprites/menu/logo.svg"
 game --check-scenes; expect "a sprite of garbage, --check-scenes" 2 $? "01MainMenu.yaml:[0-9]*:[0-9]*: sprite \"menu/logo\": .* does not draw"
 
+fi
+
+if group play; then
 # A scene file broken where only the check of the other scenes finds it, once the window is open: the
 # window stays up with a card naming the file and line, and its Quit button, clicked, ends with exit 2.
 if command -v xdotool > /dev/null; then
@@ -160,6 +172,9 @@ else
   row "the camera on a full disk (tmpfs, real tap)" "-" "skipped: needs root (to mount a tmpfs) and xdotool"
 fi
 
+fi
+
+if group memory; then
 # Memory at 3840x2160, fullscreen, in the menu and in the busiest scene, empty sprite cache.
 for start in 01MainMenu 09KitMaking; do
   fresh
@@ -171,4 +186,5 @@ for start in 01MainMenu 09KitMaking; do
   [ "$mib" -le 1536 ] && row "3840x2160, $start: peak memory" "$rc" "$mib MiB (bound 1536 MiB); $(said '^sprites: rasterised again')" \
     || bad "3840x2160, $start: peak memory" "$rc" "$mib MiB, over the 1536 MiB bound"
 done
+fi
 exit $failed
