@@ -119,17 +119,7 @@ public sealed class RasterCache
         try
         {
             using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.None);
-            Span<byte> span = stackalloc byte[HeaderSize];
-            if (f.ReadAtLeast(span, HeaderSize, throwOnEndOfStream: false) == HeaderSize
-                && BinaryPrimitives.ReadUInt32LittleEndian(span) == (compressed ? ShippedMagic : Magic))
-            {
-                var w = BinaryPrimitives.ReadInt32LittleEndian(span[4..]);
-                var h = BinaryPrimitives.ReadInt32LittleEndian(span[8..]);
-                var nw = BinaryPrimitives.ReadSingleLittleEndian(span[12..]);
-                var nh = BinaryPrimitives.ReadSingleLittleEndian(span[16..]);
-                if (w > 0 && h > 0 && w <= 32768 && h <= 32768 && nw > 0 && nh > 0 && (compressed || (long)w * h * 4 == f.Length - HeaderSize))
-                    return new Entry(path, compressed, w, h, nw, nh, BinaryPrimitives.ReadUInt64LittleEndian(span[20..]));
-            }
+            if (ReadHeader(f, path, compressed) is { } entry) return entry;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -256,19 +246,11 @@ public sealed class RasterCache
     {
         try
         {
-            Span<byte> span = stackalloc byte[HeaderSize];
-            if (file.ReadAtLeast(span, HeaderSize, throwOnEndOfStream: false) < HeaderSize) return null;
-            if (BinaryPrimitives.ReadUInt32LittleEndian(span) != ShippedMagic) return null;
-            var w = BinaryPrimitives.ReadInt32LittleEndian(span[4..]);
-            var h = BinaryPrimitives.ReadInt32LittleEndian(span[8..]);
-            var nw = BinaryPrimitives.ReadSingleLittleEndian(span[12..]);
-            var nh = BinaryPrimitives.ReadSingleLittleEndian(span[16..]);
-            var sum = BinaryPrimitives.ReadUInt64LittleEndian(span[20..]);
-            if (w <= 0 || h <= 0 || w > 32768 || h > 32768 || !(nw > 0) || !(nh > 0)) return null;
-            var pixels = new byte[w * h * 4];
+            if (ReadHeader(file, file.Name, compressed: true) is not { } e) return null;
+            var pixels = new byte[e.Width * e.Height * 4];
             using var z = new System.IO.Compression.ZLibStream(file, System.IO.Compression.CompressionMode.Decompress, leaveOpen: true);
             if (z.ReadAtLeast(pixels, pixels.Length, throwOnEndOfStream: false) < pixels.Length) return null;
-            return Checksum(pixels) == sum ? new RasterImage(w, h, nw, nh, pixels) : null;
+            return Checksum(pixels) == e.Checksum ? new RasterImage(e.Width, e.Height, e.NaturalWidth, e.NaturalHeight, pixels) : null;
         }
         catch (InvalidDataException)
         {
@@ -300,20 +282,27 @@ public sealed class RasterCache
     // second copy of each would raise the peak memory for nothing.
     private static RasterImage? Decode(FileStream file)
     {
+        if (ReadHeader(file, file.Name, compressed: false) is not { } e) return null;
+        var pixels = new byte[e.Width * e.Height * 4];
+        if (file.ReadAtLeast(pixels, pixels.Length, throwOnEndOfStream: false) < pixels.Length) return null;
+        if (Checksum(pixels) != e.Checksum) return null;
+        return new RasterImage(e.Width, e.Height, e.NaturalWidth, e.NaturalHeight, pixels);
+    }
+
+    // An entry's header, read from the start of its file: null unless it is whole and its sizes make sense
+    // (an uncompressed entry's file holds exactly its pixels after it).
+    private static Entry? ReadHeader(FileStream file, string path, bool compressed)
+    {
         Span<byte> span = stackalloc byte[HeaderSize];
         if (file.Length < HeaderSize || file.ReadAtLeast(span, HeaderSize, throwOnEndOfStream: false) < HeaderSize) return null;
-        if (BinaryPrimitives.ReadUInt32LittleEndian(span) != Magic) return null;
+        if (BinaryPrimitives.ReadUInt32LittleEndian(span) != (compressed ? ShippedMagic : Magic)) return null;
         var w = BinaryPrimitives.ReadInt32LittleEndian(span[4..]);
         var h = BinaryPrimitives.ReadInt32LittleEndian(span[8..]);
         var nw = BinaryPrimitives.ReadSingleLittleEndian(span[12..]);
         var nh = BinaryPrimitives.ReadSingleLittleEndian(span[16..]);
-        var sum = BinaryPrimitives.ReadUInt64LittleEndian(span[20..]);
         if (w <= 0 || h <= 0 || w > 32768 || h > 32768 || !(nw > 0) || !(nh > 0)) return null;
-        if ((long)w * h * 4 != file.Length - HeaderSize) return null;
-        var pixels = new byte[w * h * 4];
-        if (file.ReadAtLeast(pixels, pixels.Length, throwOnEndOfStream: false) < pixels.Length) return null;
-        if (Checksum(pixels) != sum) return null;
-        return new RasterImage(w, h, nw, nh, pixels);
+        if (!compressed && (long)w * h * 4 != file.Length - HeaderSize) return null;
+        return new Entry(path, compressed, w, h, nw, nh, BinaryPrimitives.ReadUInt64LittleEndian(span[20..]));
     }
 
     /// <summary>Cheap, and enough to catch a torn or scribbled file.</summary>
