@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Numerics;
 using GlamWorks.Engine.Rendering;
 using Raylib_cs;
 
@@ -43,24 +44,42 @@ public sealed class RunTimeTextures : IDisposable
         }
     }
 
+    // Every texture of the game is a power of two on each side, the atlas pages and the font's glyphs: a software
+    // GL (Mesa's llvmpipe, under Xvfb or on a machine without a GPU driver) compiles its drawing code again for the
+    // first texture that is not, some 50-70 ms inside one frame. So the picture goes into the corner of one that is.
     private static unsafe Texture2D Upload(RasterImage image)
     {
+        var width = (int)BitOperations.RoundUpToPowerOf2((uint)image.Width);
+        var height = (int)BitOperations.RoundUpToPowerOf2((uint)image.Height);
+        var texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
         fixed (byte* p = image.Pixels)
         {
-            var texture = Raylib.LoadTextureFromImage(new Image
+            Raylib.UpdateTextureRec(texture, new Rectangle(0, 0, image.Width, image.Height), p);
+            // Drawn larger than it is, the picture's right and bottom pixels are blended with the texels beyond them:
+            // copies of those edges there, not the texture's empty rest, keep its edges as sharp as the others.
+            if (image.Height < height)
+                Raylib.UpdateTextureRec(texture, new Rectangle(0, image.Height, image.Width, 1), p + (long)(image.Height - 1) * image.Width * 4);
+            if (image.Width < width)
             {
-                Data = p,
-                Width = image.Width,
-                Height = image.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            });
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            return texture;
+                var column = image.Height <= 1024 ? stackalloc uint[image.Height] : new uint[image.Height];
+                var pixels = (uint*)p;
+                for (var y = 0; y < image.Height; y++) column[y] = pixels[(long)y * image.Width + image.Width - 1];
+                fixed (uint* c = column)
+                    Raylib.UpdateTextureRec(texture, new Rectangle(image.Width, 0, 1, image.Height), c);
+            }
         }
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
     }
 
-    /// <summary>The texture and its place in the atlas's terms (the whole texture, at its natural size).</summary>
+    /// <summary>The texture and its place in the atlas's terms (the picture's corner of it, at its natural size).</summary>
     public bool TryGet(string name, out Texture2D texture, out AtlasSprite sprite)
     {
         if (_textures.TryGetValue(name, out var t))
