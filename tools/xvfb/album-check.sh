@@ -4,7 +4,8 @@
 # window's log must show no frame of the menu over 50 ms (the album's list and thumbnails are made on
 # workers, a few uploaded a frame). One picture is damaged: it must be a blank tile, not a crash.
 #   tools/xvfb/album-check.sh [PICTURES] [SCREENSHOT-FOLDER]
-# Expects a Release build (tools/test builds one).
+# Expects a Release build (tools/test builds one). Under Xvfb every frame is drawn and presented by the CPU,
+# so a machine busy with other windows (the test command's phases) makes any frame long: run it on its own.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 here="tools/xvfb"
