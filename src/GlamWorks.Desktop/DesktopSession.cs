@@ -19,9 +19,15 @@ public sealed class DesktopSession : IDisposable
     /// it may wait for the scene files): only the scenes in play get pages, the start scene's and the
     /// shared ones first, the next scene's after <see cref="SpriteAtlas.StartRest"/>. None, or none answered: all at once.
     /// </param>
-    /// <param name="Letters">The letters beyond ASCII the game's text uses, for the font to hold.</param>
+    /// <param name="Letters">The letters beyond ASCII the game's text uses, for the font to hold (asked once the window is open).</param>
     /// <param name="ShippedRaster">The game folder's own pre-rasterised sprites (<see cref="RasterCache.Bake"/>), read when the cache lacks one.</param>
-    public sealed record Options(string SpritesRoot, string? FontPath, bool Fullscreen = false, bool UseRasterCache = true, string Title = "GlamWorks", string? IconSprite = "menu/logo", bool ReportUnknownNames = true, Func<SpriteAtlas.Opening?>? FirstSprites = null, string? ShippedRaster = null, string Letters = "");
+    public sealed record Options(string SpritesRoot, string? FontPath, bool Fullscreen = false, bool UseRasterCache = true, string Title = "GlamWorks", string? IconSprite = "menu/logo", bool ReportUnknownNames = true, Func<SpriteAtlas.Opening?>? FirstSprites = null, string? ShippedRaster = null, Func<string>? Letters = null);
+
+    /// <summary>
+    /// Sprites go on pages this wide. Small pages: a software renderer takes milliseconds to make each
+    /// texture, and the first frame makes only those it draws from.
+    /// </summary>
+    public const int PageSize = 1024;
 
     private DesktopSession(Window window, SvgRasterizer rasterizer, SpriteAtlas atlas, RaylibRenderer renderer, RaylibAudio audio, string startUp)
     {
@@ -49,11 +55,17 @@ public sealed class DesktopSession : IDisposable
     {
         var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
         var clock = Stopwatch.StartNew();
-        var rasterizer = new SvgRasterizer(log, options.FontPath);
-        var cache = options.UseRasterCache ? new RasterCache(RasterCache.DefaultDirectory(), log, options.ShippedRaster) : null;
-        var atlas = new SpriteAtlas(options.SpritesRoot, rasterizer, cache, log) { ReportUnknownNames = options.ReportUnknownNames };
-        // Guess the scale of the window about to open; a different real size rebuilds once it settles.
-        atlas.StartBuild(options.Fullscreen ? 1.5f : new Letterbox(Window.DefaultWidth, Window.DefaultHeight).Scale, options.FirstSprites);
+        // The sprites start on a worker thread, the sound device on another: the window is the longest
+        // step of the start, and only it needs this thread.
+        var sprites = Task.Run(() =>
+        {
+            var rasterizer = new SvgRasterizer(log, options.FontPath);
+            var cache = options.UseRasterCache ? new RasterCache(RasterCache.DefaultDirectory(), log, options.ShippedRaster) : null;
+            var atlas = new SpriteAtlas(options.SpritesRoot, rasterizer, cache, log, pageSize: PageSize) { ReportUnknownNames = options.ReportUnknownNames };
+            // Guess the scale of the window about to open; a different real size rebuilds once it settles.
+            atlas.StartBuild(options.Fullscreen ? 1.5f : new Letterbox(Window.DefaultWidth, Window.DefaultHeight).Scale, options.FirstSprites);
+            return (rasterizer, cache, atlas);
+        });
 
         Window? window = null;
         RaylibRenderer? renderer = null;
@@ -62,17 +74,17 @@ public sealed class DesktopSession : IDisposable
         try
         {
             var t0 = clock.Elapsed;
-            // The sound device opens beside the window: neither needs the other, and the first scene
-            // needs both. Not without a display: the run ends there, and should say only that.
+            // Not without a display: the run ends there, and should say only that.
             if (DisplayCheck.Problem() is { } problem) throw new WindowUnavailableException(problem);
             var opening = Task.Run(() => new RaylibAudio(log));
             audioOpening = opening;
             window = new Window(options.Title, fullscreen: options.Fullscreen);
+            var t1 = clock.Elapsed;
+            var (rasterizer, cache, atlas) = sprites.GetAwaiter().GetResult();
             var iconTask = Task.Run(() => RasterizeIcon(rasterizer, cache, options));
             icon = iconTask;
             window.SetIconWhenReady(iconTask);
-            var t1 = clock.Elapsed;
-            renderer = new RaylibRenderer(window, atlas, options.FontPath, log, options.Letters);
+            renderer = new RaylibRenderer(window, atlas, options.FontPath, log, options.Letters?.Invoke() ?? "");
             var t2 = clock.Elapsed;
             var audio = opening.GetAwaiter().GetResult();
             var t3 = clock.Elapsed;
@@ -85,7 +97,9 @@ public sealed class DesktopSession : IDisposable
             if (audioOpening is not null && Settle(audioOpening, TimeSpan.FromSeconds(5)) && audioOpening.IsCompletedSuccessfully) audioOpening.Result.Dispose();
             renderer?.Dispose();
             window?.Dispose();
-            rasterizer.Dispose();
+            // Skia may still be drawing the first sprites on the worker, and its font must outlive that;
+            // the run is ending, so it is not waited for.
+            if (sprites.IsCompletedSuccessfully && sprites.Result.atlas.WaitForBuild(TimeSpan.Zero)) sprites.Result.rasterizer.Dispose();
             throw;
         }
     }

@@ -1,3 +1,5 @@
 using GlamWorks.Desktop.Launch;
+using GlamWorks.Desktop.Platform;
 
+MallocTuning.Apply();
 return CommandLine.Run(args, Console.Error, GameLauncher.Run);

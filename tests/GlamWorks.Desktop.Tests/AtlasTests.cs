@@ -38,6 +38,7 @@ public class AtlasPackerTests
                 Assert.DoesNotContain(result.Placements.Where((q, j) => j != i), q => q.Page == p.Page);
             rects.Add((p.Page, p.X - padding, p.Y - padding, w + 2 * padding, h + 2 * padding));
         }
+        Assert.All(result.PageSizes, s => Assert.True(System.Numerics.BitOperations.IsPow2(s.Width) && System.Numerics.BitOperations.IsPow2(s.Height), $"{name}: page {s.Width}x{s.Height}"));
         foreach (var group in rects.GroupBy(r => r.Page))
         {
             var list = group.ToList();

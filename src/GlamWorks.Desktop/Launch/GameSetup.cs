@@ -10,7 +10,10 @@ namespace GlamWorks.Desktop.Launch;
 /// <summary>The parts of a run that do not depend on the window: assets, scenes, checks.</summary>
 public static class GameSetup
 {
-    public static readonly Assembly[] BehaviourAssemblies = [typeof(SpriteButton).Assembly];
+    // Not read at start: loading the game's assembly on the main thread held the window's opening back.
+    public static Assembly[] BehaviourAssemblies => Behaviours.Value;
+
+    private static readonly Lazy<Assembly[]> Behaviours = new(() => [typeof(SpriteButton).Assembly]);
 
     /// <summary>The file that marks the repository's root (beside its scenes and assets folders).</summary>
     public const string RepositoryMarker = "GlamWorks.sln";

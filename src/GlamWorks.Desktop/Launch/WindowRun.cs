@@ -30,7 +30,8 @@ public static class WindowRun
         if (options.Fullscreen) preferences.SetInt(DisplaySettings.FullscreenKey, 1);
         var fullscreen = DisplaySettings.Stored(preferences);
         var font = Path.Combine(assets.Fonts, "Comfortaa-Bold.ttf");
-        var words = StringTable.Load(assets.Strings, options.Language ?? SystemLanguage.Current(), log);
+        // The player's words are read beside the window's opening; the font waits for their letters.
+        var reading = Task.Run(() => StringTable.Load(assets.Strings, options.Language ?? SystemLanguage.Current(), log));
         // The engine names a missing sprite once itself; the atlas need not say it again.
         DesktopSession session;
         try
@@ -38,7 +39,7 @@ public static class WindowRun
             session = DesktopSession.Open(new DesktopSession.Options(assets.Sprites, File.Exists(font) ? font : null, fullscreen,
                 !options.NoRasterCache, ReportUnknownNames: false, FirstSprites: () => plan.Opening.GetAwaiter().GetResult() is { Start: { } start } opened
                     ? new SpriteAtlas.Opening(SceneSprites.Groups(assets.Scenes, opened.Files.BuildOrder), start)
-                    : null, ShippedRaster: Path.Combine(AppContext.BaseDirectory, "assets", RasterCache.ShippedFolder), Letters: words.Letters), log);
+                    : null, ShippedRaster: Path.Combine(AppContext.BaseDirectory, "assets", RasterCache.ShippedFolder), Letters: () => reading.GetAwaiter().GetResult().Letters), log);
         }
         catch (WindowUnavailableException e)
         {
@@ -46,6 +47,7 @@ public static class WindowRun
             return plan.Stops() ? GameLauncher.BadScenesExitCode : DisplayCheck.NoDisplayExitCode;
         }
         using var _ = session;
+        var words = reading.GetAwaiter().GetResult();
         log.Line(session.StartUpTimes);
         // Nothing has been drawn yet: a broken start scene closes the window before it shows anything.
         if (plan.Stops()) return GameLauncher.BadScenesExitCode;

@@ -5,7 +5,8 @@ public readonly record struct Placement(int Page, int X, int Y);
 
 /// <summary>
 /// Packs rectangles onto square pages with a skyline packer (each new rectangle goes where it
-/// sits lowest, then leftmost). A rectangle too large for a page gets a page of its own, sized to it.
+/// sits lowest, then leftmost). A rectangle too large for a page gets a page of its own, sized to it
+/// (rounded up to powers of two, as every page is).
 /// </summary>
 public static class AtlasPacker
 {
@@ -28,7 +29,9 @@ public static class AtlasPacker
             var h = sizes[i].Height + 2 * padding;
             if (w > pageSize || h > pageSize)
             {
-                pages.Add((w, h));
+                // Powers of two like every other page: a software GL compiles its drawing code again
+                // the first time it draws from a texture of any other size, a long frame.
+                pages.Add(((int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)w), (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)h)));
                 skylines.Add([]);
                 placements[i] = new Placement(pages.Count - 1, padding, padding);
                 continue;

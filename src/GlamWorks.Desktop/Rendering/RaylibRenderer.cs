@@ -31,9 +31,22 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
     // A page going up a band at a time, and how many of its rows are up.
     private AtlasPage?[] _partial = [];
     private int[] _rowsUp = [];
+    // The sprites of a partial page already put up on their own, as pixel rectangles, ahead of its bands.
+    private List<PixelRect>[] _rectsUp = [];
+    // Where a sprite's pixels are gathered into one block for the GPU (a page's rows are wider than the sprite).
+    private unsafe byte* _scratch;
+    private nuint _scratchLength;
 
     /// <summary>Rows of a page put up a frame while it is not yet needed: half a megabyte of a 2048-wide page.</summary>
     private const int BandRows = 64;
+
+    /// <summary>Rows a frame of a page in play: its sprites a frame draws are up already, the rest follow in a few frames.</summary>
+    private const int PlayBandRows = 256;
+
+    private readonly record struct PixelRect(int X, int Y, int Right, int Bottom)
+    {
+        public bool Holds(in PixelRect r) => r.X >= X && r.Y >= Y && r.Right <= Right && r.Bottom <= Bottom;
+    }
     private int _uploadedGeneration = -1;
     private Font _font;
     private bool _ownsFont;
@@ -111,9 +124,9 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
     public static int FontSizeFor(float viewScale) => Math.Clamp((int)MathF.Round(FontBaseSize * viewScale / 8f) * 8, 32, 288);
 
     /// <summary>
-    /// Keeps the atlas at the window's scale and its pages on the GPU: the pages of the scene showing and
-    /// the shared ones before this frame draws, the next scene's one a frame (a frame at a scene change
-    /// stays short), and the textures of a scene out of play let go.
+    /// Keeps the atlas at the window's scale and its pages on the GPU: of the scene showing and the shared
+    /// sprites, what this frame draws before it is drawn; the rest of them and the next scene's a band a
+    /// frame (a frame at a scene change stays short); the textures of a scene out of play let go.
     /// </summary>
     private void SyncAtlas(float viewScale)
     {
@@ -131,55 +144,100 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
         {
             Array.Resize(ref _partial, _textures.Length);
             Array.Resize(ref _rowsUp, _textures.Length);
+            Array.Resize(ref _rectsUp, _textures.Length);
         }
         var current = _atlas.Current;
-        var aside = false;
+        // A page is made on the GPU empty; what a frame draws of it goes up as it is drawn (DrawSprite),
+        // and the rest one band a frame, the scenes in play before the next one. Putting whole pages up
+        // took tens of milliseconds a page on a software renderer, for a first frame that draws a tenth of them.
+        var band = -1;
         for (var i = 0; i < _textures.Length; i++)
         {
             var page = i < pages.Count ? pages[i] : null;
             if (ReferenceEquals(page, _onGpu[i])) continue;
             if (_onGpu[i] is not null || (_partial[i] is { } started && !ReferenceEquals(started, page)))
             {
-                Raylib.UnloadTexture(_textures[i]);
+                if (_textures[i].Id != 0) Raylib.UnloadTexture(_textures[i]);
                 _textures[i] = default;
                 _onGpu[i] = null;
                 _partial[i] = null;
             }
             if (page is null) continue;
-            var urgent = current is null || page.Group == SpriteGroups.Shared || page.Group == current;
-            if (!urgent && aside) continue;
-            aside |= !urgent;
-            if (_partial[i] is null)
+            if (!ReferenceEquals(_partial[i], page))
             {
-                _textures[i] = new Texture2D
-                {
-                    Id = EmptyTexture(page.Width, page.Height),
-                    Width = page.Width,
-                    Height = page.Height,
-                    Mipmaps = 1,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                };
+                // Made on the GPU only when a frame draws from it or its band comes: an empty page
+                // costs milliseconds to make on a software renderer.
                 _partial[i] = page;
                 _rowsUp[i] = 0;
+                (_rectsUp[i] ??= new List<PixelRect>(64)).Clear();
             }
-            // The next scene's pages go up a band a frame: a whole page at once would be a long frame.
-            var rows = urgent ? page.Height - _rowsUp[i] : Math.Min(BandRows, page.Height - _rowsUp[i]);
-            unsafe
-            {
-                fixed (byte* p = page.Pixels)
-                    Raylib.UpdateTextureRec(_textures[i], new Rectangle(0, _rowsUp[i], page.Width, rows), p + (long)_rowsUp[i] * page.Width * 4);
-            }
-            _rowsUp[i] += rows;
-            if (_rowsUp[i] < page.Height) continue;
-            Raylib.SetTextureFilter(_textures[i], TextureFilter.Bilinear);
-            _onGpu[i] = page;
-            _partial[i] = null;
-            page.ReleasePixels();
+            if (band < 0 || (!InPlay(pages[band]!, current) && InPlay(page, current))) band = i;
         }
+        if (band >= 0) PutBandUp(band, InPlay(pages[band]!, current) ? PlayBandRows : BandRows);
         if (_uploadedGeneration == _atlas.Generation) return;
         _uploadedGeneration = _atlas.Generation;
         // Text stays as crisp as the sprites: new glyphs for the new scale.
         if (_fontSize > 0 && FontSizeFor(_atlas.RasterScale) != _fontSize) LoadFont(FontSizeFor(_atlas.RasterScale));
+    }
+
+    private static bool InPlay(AtlasPage page, string? current) => current is null || page.Group == SpriteGroups.Shared || page.Group == current;
+
+    private void EnsureTexture(int i, AtlasPage page)
+    {
+        if (_textures[i].Id != 0) return;
+        _textures[i] = new Texture2D
+        {
+            Id = EmptyTexture(page.Width, page.Height),
+            Width = page.Width,
+            Height = page.Height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Raylib.SetTextureFilter(_textures[i], TextureFilter.Bilinear);
+    }
+
+    private unsafe void PutBandUp(int i, int rows)
+    {
+        var page = _partial[i]!;
+        EnsureTexture(i, page);
+        rows = Math.Min(rows, page.Height - _rowsUp[i]);
+        fixed (byte* p = page.Pixels)
+            Raylib.UpdateTextureRec(_textures[i], new Rectangle(0, _rowsUp[i], page.Width, rows), p + (long)_rowsUp[i] * page.Width * 4);
+        _rowsUp[i] += rows;
+        if (_rowsUp[i] < page.Height) return;
+        _onGpu[i] = page;
+        _partial[i] = null;
+        _rectsUp[i].Clear();
+        page.ReleasePixels();
+    }
+
+    /// <summary>Puts a sprite of a page still going up on the GPU, with a pixel of the page's clear margin around it for the filter.</summary>
+    private unsafe void EnsureUp(int i, in AtlasSprite s)
+    {
+        var page = _partial[i]!;
+        EnsureTexture(i, page);
+        var want = new PixelRect(
+            Math.Max(0, (int)MathF.Floor(s.X) - 1), Math.Max(0, (int)MathF.Floor(s.Y) - 1),
+            Math.Min(page.Width, (int)MathF.Ceiling(s.X + s.Width) + 1), Math.Min(page.Height, (int)MathF.Ceiling(s.Y + s.Height) + 1));
+        if (want.Bottom <= _rowsUp[i]) return;
+        var up = _rectsUp[i];
+        for (var r = 0; r < up.Count; r++)
+            if (up[r].Holds(want)) return;
+        var width = want.Right - want.X;
+        var height = want.Bottom - want.Y;
+        if (width <= 0 || height <= 0) return;
+        var rowBytes = width * 4;
+        var length = (nuint)rowBytes * (nuint)height;
+        if (length > _scratchLength)
+        {
+            _scratch = (byte*)System.Runtime.InteropServices.NativeMemory.Realloc(_scratch, length);
+            _scratchLength = length;
+        }
+        var pixels = page.Pixels;
+        for (var row = 0; row < height; row++)
+            pixels.Slice(((want.Y + row) * page.Width + want.X) * 4, rowBytes).CopyTo(new Span<byte>(_scratch + (long)row * rowBytes, rowBytes));
+        Raylib.UpdateTextureRec(_textures[i], new Rectangle(want.X, want.Y, width, height), _scratch);
+        up.Add(want);
     }
 
     private static unsafe uint EmptyTexture(int width, int height) => Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
@@ -254,11 +312,12 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
         else
         {
             s = _atlas.Get(c.Image);
-            if ((uint)s.Page >= (uint)_textures.Length || _onGpu[s.Page] is null)
+            if ((uint)s.Page >= (uint)_textures.Length || (_onGpu[s.Page] is null && _partial[s.Page] is null))
             {
                 if (s.Page >= 0) MissedDraws++;
                 return;
             }
+            if (_onGpu[s.Page] is null) EnsureUp(s.Page, s);
             texture = _textures[s.Page];
         }
         SetBlend(BlendMode.AlphaPremultiply);
@@ -357,10 +416,16 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
     public void Dispose()
     {
         for (var i = 0; i < _textures.Length; i++)
-            if (_onGpu[i] is not null || _partial[i] is not null) Raylib.UnloadTexture(_textures[i]);
+            if (_textures[i].Id != 0) Raylib.UnloadTexture(_textures[i]);
         _partial = [];
         _textures = [];
         _onGpu = [];
+        unsafe
+        {
+            System.Runtime.InteropServices.NativeMemory.Free(_scratch);
+            _scratch = null;
+            _scratchLength = 0;
+        }
         RunTime.Dispose();
         if (_ownsFont) Raylib.UnloadFont(_font);
         _ownsFont = false;
