@@ -19,7 +19,7 @@ public sealed class DesktopSession : IDisposable
     /// it may wait for the scene files): only the scenes in play get pages, the start scene's and the
     /// shared ones first, the next scene's after <see cref="SpriteAtlas.StartRest"/>. None, or none answered: all at once.
     /// </param>
-    /// <param name="Letters">The letters beyond ASCII the game's text uses, for the font to hold (asked once the window is open).</param>
+    /// <param name="Letters">The letters beyond ASCII the game's text uses, for the font to hold (asked on a worker thread: it may wait for the player's words).</param>
     /// <param name="ShippedRaster">The game folder's own pre-rasterised sprites (<see cref="RasterCache.Bake"/>), read when the cache lacks one.</param>
     public sealed record Options(string SpritesRoot, string? FontPath, bool Fullscreen = false, bool UseRasterCache = true, string Title = "GlamWorks", string? IconSprite = "menu/logo", bool ReportUnknownNames = true, Func<SpriteAtlas.Opening?>? FirstSprites = null, string? ShippedRaster = null, Func<string>? Letters = null);
 
@@ -67,6 +67,9 @@ public sealed class DesktopSession : IDisposable
             return (rasterizer, cache, atlas);
         });
 
+        // The font's glyphs too: only their texture needs the window.
+        var glyphs = Task.Run(() => RaylibRenderer.RasteriseFirstGlyphs(options.FontPath, options.Letters?.Invoke() ?? ""));
+
         Window? window = null;
         RaylibRenderer? renderer = null;
         Task<RasterImage?>? icon = null;
@@ -84,7 +87,7 @@ public sealed class DesktopSession : IDisposable
             var iconTask = Task.Run(() => RasterizeIcon(rasterizer, cache, options));
             icon = iconTask;
             window.SetIconWhenReady(iconTask);
-            renderer = new RaylibRenderer(window, atlas, options.FontPath, log, options.Letters?.Invoke() ?? "");
+            renderer = new RaylibRenderer(window, atlas, options.FontPath, log, options.Letters?.Invoke() ?? "", glyphs);
             var t2 = clock.Elapsed;
             var audio = opening.GetAwaiter().GetResult();
             var t3 = clock.Elapsed;
@@ -96,6 +99,7 @@ public sealed class DesktopSession : IDisposable
         {
             if (audioOpening is not null && Settle(audioOpening, TimeSpan.FromSeconds(5)) && audioOpening.IsCompletedSuccessfully) audioOpening.Result.Dispose();
             renderer?.Dispose();
+            if (renderer is null && Settle(glyphs, TimeSpan.FromSeconds(2)) && glyphs.IsCompletedSuccessfully) glyphs.Result?.Dispose();
             window?.Dispose();
             // Skia may still be drawing the first sprites on the worker, and its font must outlive that;
             // the run is ending, so it is not waited for.

@@ -23,7 +23,9 @@ public sealed class Window : IDisposable
     private readonly int _refreshRate;
     private int _pacingFrames;
     private double _pacingTime;
-    private readonly X11Clicks? _clicks;
+    // Its own connection to the X server, made on a worker while raylib opens the window; until then, raylib's state alone.
+    private readonly Task<X11Clicks?> _clicksStarting;
+    private X11Clicks? _clicks;
     private bool _mouseWasDown;
     private bool _tapReleasePending;
 
@@ -33,11 +35,16 @@ public sealed class Window : IDisposable
     public Window(string title, int width = DefaultWidth, int height = DefaultHeight, bool fullscreen = false)
     {
         if (DisplayCheck.Problem() is { } problem) throw new WindowUnavailableException(problem);
+        _clicksStarting = Task.Run(X11Clicks.TryStart);
         // Its own complaint about a display without OpenGL would only repeat the line below.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, title);
-        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException(DisplayCheck.NoOpenGlMessage);
+        if (!Raylib.IsWindowReady())
+        {
+            StartedClicks()?.Dispose();
+            throw new WindowUnavailableException(DisplayCheck.NoOpenGlMessage);
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetWindowMinSize(320, 180);
         // Esc belongs to the game (exit dialog, pause card), not to raylib's close.
@@ -45,7 +52,6 @@ public sealed class Window : IDisposable
         var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         _refreshRate = refresh is >= 30 and <= 360 ? refresh : 60;
         if (fullscreen) Fullscreen = true;
-        _clicks = X11Clicks.TryStart();
     }
 
     /// <summary>Set when the first frame has been presented; how long after process start that was.</summary>
@@ -113,6 +119,7 @@ public sealed class Window : IDisposable
     {
         var box = Letterbox;
         var window = ToRenderPixels(Raylib.GetMousePosition());
+        if (_clicks is null && _clicksStarting.IsCompletedSuccessfully) _clicks = _clicksStarting.Result;
         var presses = _clicks?.TakeLeftPresses() ?? 0;
         var down = (bool)Raylib.IsMouseButtonDown(MouseButton.Left);
         if (_tapReleasePending)
@@ -296,8 +303,21 @@ public sealed class Window : IDisposable
         }
     }
 
+    private X11Clicks? StartedClicks()
+    {
+        try
+        {
+            return _clicksStarting.Wait(TimeSpan.FromSeconds(2)) ? _clicksStarting.Result : null;
+        }
+        catch (AggregateException)
+        {
+            return null;
+        }
+    }
+
     public void Dispose()
     {
+        _clicks ??= StartedClicks();
         _clicks?.Dispose();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
     }

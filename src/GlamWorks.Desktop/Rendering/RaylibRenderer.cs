@@ -65,7 +65,8 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
     private bool _inFrame;
 
     /// <param name="letters">The letters beyond ASCII that the text will use (the player's language's).</param>
-    public RaylibRenderer(Window window, SpriteAtlas atlas, string? fontPath, ILog log, string letters = "")
+    /// <param name="glyphs">The font's glyphs at <see cref="FontBaseSize"/> for these letters, rasterised ahead on a worker; null rasterises them here.</param>
+    public RaylibRenderer(Window window, SpriteAtlas atlas, string? fontPath, ILog log, string letters = "", Task<FontGlyphs?>? glyphs = null)
     {
         _letters = letters;
         _window = window;
@@ -78,7 +79,14 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
             _fontDamaged = true;
         }
         _fontPath = fontPath;
-        LoadFont(FontBaseSize);
+        LoadFont(FontBaseSize, glyphs);
+    }
+
+    /// <summary>The glyphs the renderer's first font needs, made on the calling thread (a worker's); null when there is no usable font.</summary>
+    public static FontGlyphs? RasteriseFirstGlyphs(string? fontPath, string letters)
+    {
+        if (fontPath is null || !File.Exists(fontPath) || FontFile.Problem(fontPath) is not null) return null;
+        return FontGlyphs.Rasterise(fontPath, FontBaseSize, FontGlyphs.Codepoints(letters));
     }
 
     public SpriteAtlas Atlas => _atlas;
@@ -89,14 +97,14 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
     /// <summary>The game's font (raylib's built-in one when the file is missing or damaged), for screens drawn without sprites.</summary>
     public Font TextFont => _font;
 
-    private void LoadFont(int size)
+    private void LoadFont(int size, Task<FontGlyphs?>? ahead = null)
     {
         var fontPath = _fontPath;
         if (!_fontDamaged && fontPath is not null && File.Exists(fontPath))
         {
             // Printable ASCII and the letters of the player's language: glyphs for every language would make the atlas large.
-            var codepoints = Enumerable.Range(32, 95).Concat(_letters.EnumerateRunes().Select(r => r.Value)).Distinct().ToArray();
-            var font = Raylib.LoadFontEx(fontPath, size, codepoints, codepoints.Length);
+            var codepoints = FontGlyphs.Codepoints(_letters);
+            var font = Prepared(ahead, size) is { } glyphs ? glyphs.Upload() : Raylib.LoadFontEx(fontPath, size, codepoints, codepoints.Length);
             if (Raylib.IsFontValid(font) && font.Texture.Id != 0)
             {
                 // Bilinear is enough from the base size down to about half of it, where the game's text lives;
@@ -118,6 +126,22 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
         _ownsFont = false;
         _font = Raylib.GetFontDefault();
         _fontSize = -1;
+    }
+
+    // Glyphs made ahead, when they are for this size; a worker that failed leaves the loading to raylib here.
+    private FontGlyphs? Prepared(Task<FontGlyphs?>? ahead, int size)
+    {
+        if (ahead is null) return null;
+        try
+        {
+            var glyphs = ahead.GetAwaiter().GetResult();
+            if (glyphs is null || glyphs.Size == size) return glyphs;
+            glyphs.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+        return null;
     }
 
     /// <summary>The glyph size for a view scale, in steps of 8 px so small drags do not reload the font.</summary>
