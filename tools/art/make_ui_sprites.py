@@ -74,6 +74,7 @@ def main():
     save(panels.gate_card(), "common/gate-card")
     save(panels.link_card(), "common/link-card")
     save(panels.levels_panel(), "menu/levels-panel")
+    save(panels.privacy_panel(), "menu/privacy-panel")
     save(panels.menu_bar(), "menu/menu-bar")
     import tiles
     for name, ramp, pic, _what in tiles.LEVELS:

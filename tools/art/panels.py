@@ -156,6 +156,23 @@ def levels_panel():
     return doc
 
 
+def privacy_panel():
+    """The levels panel's card without its wells, under a green ribbon with the privacy button's shield."""
+    W, H = 1100, 680
+    doc = Doc(W, H)
+    cx, cy = W / 2, H / 2
+    card(doc, cx, cy, 1000, 560, 56, "pp")
+    inset = doc.lg("ppInset", [(0, "#FDF0F5"), (1, "#FBF3F7")])
+    doc.add(rect(cx - 455, cy - 155, 910, 395, inset, rx=36))
+    doc.add(rect(cx - 455, cy - 155, 910, 395, "none", rx=36, stroke=PLUM, stroke_width=3, opacity="0.15"))
+    ribbon(doc, cx, cy - 282, 320, 96, "green", "pr")
+    place_icon(doc, cx, cy - 285, icons.SHIELD, RAMPS["green"][2], 1.2)
+    for sx, sy, r in ((-300, -282, 18), (300, -282, 14), (-420, 200, 12), (430, -180, 12)):
+        doc.add(path(sparkle_path(cx + sx, cy + sy, r), fill="#FFE07A", stroke=PLUM, stroke_width=2.5,
+                     stroke_linejoin="round"))
+    return doc
+
+
 # slot centres of the menu bar, relative to its centre (px, y down)
 # Seven dips: music, sound effects, rate, privacy, fullscreen, levels, exit.
 BAR_SLOTS = [(0, -282 + 94 * i) for i in range(7)]
