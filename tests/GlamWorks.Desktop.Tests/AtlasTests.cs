@@ -35,7 +35,7 @@ public class AtlasPackerTests
             Assert.True(p.X >= padding && p.Y >= padding && p.X + w + padding <= pw && p.Y + h + padding <= ph,
                 $"{name}: #{i} {w}x{h} at {p} outside page {pw}x{ph}");
             if (w + 2 * padding > pageSize || h + 2 * padding > pageSize)
-                Assert.DoesNotContain(result.Placements.Where((q, j) => j != i), q => q.Page == p.Page);
+                Assert.True(p.X == padding && p.Y == padding, $"{name}: #{i} {w}x{h} larger than a page is not at its page's corner");
             rects.Add((p.Page, p.X - padding, p.Y - padding, w + 2 * padding, h + 2 * padding));
         }
         Assert.All(result.PageSizes, s => Assert.True(System.Numerics.BitOperations.IsPow2(s.Width) && System.Numerics.BitOperations.IsPow2(s.Height), $"{name}: page {s.Width}x{s.Height}"));

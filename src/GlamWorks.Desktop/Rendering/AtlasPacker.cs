@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace GlamWorks.Desktop.Rendering;
 
 /// <summary>Where one rectangle went: which page, and its top-left corner there.</summary>
@@ -5,8 +7,8 @@ public readonly record struct Placement(int Page, int X, int Y);
 
 /// <summary>
 /// Packs rectangles onto square pages with a skyline packer (each new rectangle goes where it
-/// sits lowest, then leftmost). A rectangle too large for a page gets a page of its own, sized to it
-/// (rounded up to powers of two, as every page is).
+/// sits lowest, then leftmost). A rectangle too large for a page starts a page sized to it, rounded
+/// up to powers of two as every page is, and smaller ones fill the rest of it.
 /// </summary>
 public static class AtlasPacker
 {
@@ -30,9 +32,13 @@ public static class AtlasPacker
             if (w > pageSize || h > pageSize)
             {
                 // Powers of two like every other page: a software GL compiles its drawing code again
-                // the first time it draws from a texture of any other size, a long frame.
-                pages.Add(((int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)w), (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)h)));
-                skylines.Add([]);
+                // the first time it draws from a texture of any other size, a long frame. What the
+                // rounding leaves beside and under it takes smaller sprites.
+                var (pw, ph) = ((int)BitOperations.RoundUpToPowerOf2((uint)w), (int)BitOperations.RoundUpToPowerOf2((uint)h));
+                pages.Add((pw, ph));
+                var around = new List<Segment> { new(0, h, w) };
+                if (pw > w) around.Add(new Segment(w, 0, pw - w));
+                skylines.Add(around);
                 placements[i] = new Placement(pages.Count - 1, padding, padding);
                 continue;
             }
@@ -40,8 +46,7 @@ public static class AtlasPacker
             var placed = false;
             for (var p = 0; p < pages.Count && !placed; p++)
             {
-                if (skylines[p].Count == 0) continue; // an oversized page of its own
-                if (TryPlace(skylines[p], pageSize, w, h, out var x, out var y))
+                if (TryPlace(skylines[p], pages[p].Width, pages[p].Height, w, h, out var x, out var y))
                 {
                     placements[i] = new Placement(p, x + padding, y + padding);
                     placed = true;
@@ -52,7 +57,7 @@ public static class AtlasPacker
                 pages.Add((pageSize, pageSize));
                 var line = new List<Segment> { new(0, 0, pageSize) };
                 skylines.Add(line);
-                TryPlace(line, pageSize, w, h, out var x, out var y);
+                TryPlace(line, pageSize, pageSize, w, h, out var x, out var y);
                 placements[i] = new Placement(pages.Count - 1, x + padding, y + padding);
             }
         }
@@ -60,7 +65,6 @@ public static class AtlasPacker
         // small sprite set does not upload a mostly empty 2048x2048 texture.
         for (var p = 0; p < pages.Count; p++)
         {
-            if (skylines[p].Count == 0) continue;
             int usedW = 0, usedH = 0;
             for (var i = 0; i < placements.Length; i++)
             {
@@ -68,15 +72,15 @@ public static class AtlasPacker
                 usedW = Math.Max(usedW, placements[i].X + sizes[i].Width + padding);
                 usedH = Math.Max(usedH, placements[i].Y + sizes[i].Height + padding);
             }
-            pages[p] = (Math.Min(pageSize, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(usedW, 1))),
-                        Math.Min(pageSize, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(usedH, 1))));
+            pages[p] = (Math.Min(pages[p].Width, (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(usedW, 1))),
+                        Math.Min(pages[p].Height, (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(usedH, 1))));
         }
         return new Result(placements, pages.ToArray());
     }
 
     private record struct Segment(int X, int Y, int Width);
 
-    private static bool TryPlace(List<Segment> line, int pageSize, int w, int h, out int bestX, out int bestY)
+    private static bool TryPlace(List<Segment> line, int pageWidth, int pageHeight, int w, int h, out int bestX, out int bestY)
     {
         bestX = bestY = 0;
         var bestIndex = -1;
@@ -84,7 +88,7 @@ public static class AtlasPacker
         for (var s = 0; s < line.Count; s++)
         {
             var x = line[s].X;
-            if (x + w > pageSize) break;
+            if (x + w > pageWidth) break;
             // The rectangle rests on the highest segment it spans.
             int y = 0, covered = 0;
             for (var t = s; t < line.Count && covered < w; t++)
@@ -92,7 +96,7 @@ public static class AtlasPacker
                 y = Math.Max(y, line[t].Y);
                 covered = line[t].X + line[t].Width - x;
             }
-            if (y + h > pageSize) continue;
+            if (y + h > pageHeight) continue;
             if (y + h < bestTop)
             {
                 bestTop = y + h;
