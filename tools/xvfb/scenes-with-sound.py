@@ -2,7 +2,8 @@
 """Every scene in a real window with sound: each scene of the build order is played by the autoplay
 driver from its start until it is left, in its own Xvfb screen and into its own PulseAudio null sink
 whose monitor is recorded, several scenes at once. Prints each scene's level and fails if any scene
-was silent, did not finish or was left for the wrong scene; keeps the game's own screenshots of every
+was silent, did not finish, was left for the wrong scene or drew a frame without some of its art
+(a sprite drawn before its page was on the GPU); keeps the game's own screenshots of every
 scene in OUT_DIR/screens (what tools/contact-sheet.py lays out). The way from one scene to the next
 is the headless round's to prove (tools/test runs it).
 
@@ -109,16 +110,21 @@ def play(scene, order, out):
             env=env, stdout=subprocess.PIPE, stderr=subprocess.STDOUT, text=True)
         timer = threading.Timer(SCENE_TIMEOUT, game.kill)
         timer.start()
-        marks = []
+        marks, missed = [], []
         with open(os.path.join(logs, f"{scene}.log"), "w") as log:
             for line in game.stdout:
                 log.write(line)
                 if line.strip() in order:
                     marks.append((line.strip(), time.monotonic() - started))
+                # Every frame draws all its art: a sprite whose page was not up is a frame drawn without it.
+                if "came before their page was on the GPU" in line:
+                    missed.append(line.strip())
         timer.cancel()
         rc = game.wait()
         if rc != 0:
             raise SceneFailed(f"the game ended with exit code {rc} (see {logs}/{scene}.log)")
+        if missed:
+            raise SceneFailed(f"{missed[0]} (see {logs}/{scene}.log)")
     finally:
         if game is not None and game.poll() is None:
             game.kill()
