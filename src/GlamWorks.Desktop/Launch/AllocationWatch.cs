@@ -37,6 +37,11 @@ public sealed class AllocationWatch
         public double LongestSteadyFrameMs;
     }
 
+    /// <summary>Bytes allocated so far that are not the game's (the autoplay driver's); left out of every frame's figure.</summary>
+    public Func<long>? NotTheGame { get; init; }
+
+    private long _frameStartLeftOut;
+
     public AllocationWatch(GameEngine engine, Func<bool> startUpDone)
     {
         _engine = engine;
@@ -64,13 +69,14 @@ public sealed class AllocationWatch
     public void FrameStart()
     {
         _frameStartBytes = GC.GetAllocatedBytesForCurrentThread();
+        _frameStartLeftOut = NotTheGame?.Invoke() ?? 0;
         _frameStartCollections = GC.CollectionCount(0);
         _frameStartTicks = System.Diagnostics.Stopwatch.GetTimestamp();
     }
 
     public void FrameEnd()
     {
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - _frameStartBytes;
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - _frameStartBytes - ((NotTheGame?.Invoke() ?? 0) - _frameStartLeftOut);
         if (!_started && !(_started = _startUpDone()))
         {
             StartUpFrames++;
@@ -121,5 +127,5 @@ public sealed class AllocationWatch
     }
 
     public string Report() => FormattableString.Invariant(
-        $"allocation: after {StartUpFrames} frames of start-up, {SteadyFrames} steady frames, {SteadyFrames - AllocatingFrames} of them allocated nothing; {SteadyBytes} B in all ({(SteadyFrames == 0 ? 0 : (double)SteadyBytes / SteadyFrames):0.#} B a frame on average, the most {LargestSteadyFrameBytes} B), {SteadyCollections} gen-0 collections; {SceneChanges} scene changes, the largest {LargestChangeBytes / 1024.0:0} KiB with its first {SettlingFrames} frames");
+        $"allocation: after {StartUpFrames} frames of start-up, {SteadyFrames} steady frames, {SteadyFrames - AllocatingFrames} of them allocated nothing; {SteadyBytes} B in all ({(SteadyFrames == 0 ? 0 : (double)SteadyBytes / SteadyFrames):0.#} B a frame on average, the most {LargestSteadyFrameBytes} B), {SteadyCollections} gen-0 collections; {SceneChanges} scene changes, the largest {LargestChangeBytes / 1024.0:0} KiB with its first {SettlingFrames} frames{(NotTheGame is null ? "" : "; the autoplay driver's own allocations left out")}");
 }

@@ -45,6 +45,9 @@ public sealed class RunLoop
 
     public bool Autoplaying => _driver is not null;
 
+    /// <summary>What the autoplay driver itself has allocated on this thread, looking for its next move: a player's hand allocates nothing.</summary>
+    public long DriverBytes { get; private set; }
+
     /// <summary>The gamepad's and the keyboard's way through the scene; the window draws it.</summary>
     public FocusRing Ring { get; }
 
@@ -57,7 +60,12 @@ public sealed class RunLoop
     public void Frame(float seconds)
     {
         if (StoppedByBadScenes()) return;
-        _driver?.BeforeFrame();
+        if (_driver is not null)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            _driver.BeforeFrame();
+            DriverBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
         Ring.BeforeFrame();
         try
         {

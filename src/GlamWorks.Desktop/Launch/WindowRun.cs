@@ -92,7 +92,10 @@ public static class WindowRun
         var window = session.Window;
         var overlay = new List<DrawCommand>();
         engine.ScreenSize = ViewSize(window);
-        var allocations = new AllocationWatch(engine, () => sceneCheck.Faults is not null && !session.Atlas.Building && session.Atlas.Complete);
+        var allocations = new AllocationWatch(engine, () => sceneCheck.Faults is not null && !session.Atlas.Building && session.Atlas.Complete)
+        {
+            NotTheGame = () => loop.DriverBytes,
+        };
         allocations.FrameStart();
         engine.Scenes.LoadNow(startScene);
         var measure = options.MeasureFrames is { } m ? new FrameMeasure(m) : null;

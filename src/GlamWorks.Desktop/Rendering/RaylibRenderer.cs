@@ -37,7 +37,7 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
     private unsafe byte* _scratch;
     private nuint _scratchLength;
 
-    /// <summary>Rows of a page put up a frame while it is not yet needed: half a megabyte of a 2048-wide page.</summary>
+    /// <summary>Rows of a page put up a frame while it is not yet needed: a quarter of a megabyte of a 1024-wide page.</summary>
     private const int BandRows = 64;
 
     /// <summary>Rows a frame of a page in play: its sprites a frame draws are up already, the rest follow in a few frames.</summary>
@@ -258,6 +258,8 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
             _scratchLength = length;
         }
         var pixels = page.Pixels;
+        // Let go of by its scene already: the texture goes at the next frame's start.
+        if (pixels.IsEmpty) return;
         for (var row = 0; row < height; row++)
             pixels.Slice(((want.Y + row) * page.Width + want.X) * 4, rowBytes).CopyTo(new Span<byte>(_scratch + (long)row * rowBytes, rowBytes));
         Raylib.UpdateTextureRec(_textures[i], new Rectangle(want.X, want.Y, width, height), _scratch);
