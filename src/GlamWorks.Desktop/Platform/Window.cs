@@ -23,7 +23,7 @@ public sealed class Window : IDisposable
     private readonly int _refreshRate;
     private int _pacingFrames;
     private double _pacingTime;
-    // Its own connection to the X server, made on a worker while raylib opens the window; until then, raylib's state alone.
+    // Its own connection to the X server, made on a worker once the window is open; until it is up, raylib's state alone.
     private readonly Task<X11Clicks?> _clicksStarting;
     private X11Clicks? _clicks;
     private bool _mouseWasDown;
@@ -35,16 +35,14 @@ public sealed class Window : IDisposable
     public Window(string title, int width = DefaultWidth, int height = DefaultHeight, bool fullscreen = false)
     {
         if (DisplayCheck.Problem() is { } problem) throw new WindowUnavailableException(problem);
-        _clicksStarting = Task.Run(X11Clicks.TryStart);
         // Its own complaint about a display without OpenGL would only repeat the line below.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, title);
-        if (!Raylib.IsWindowReady())
-        {
-            StartedClicks()?.Dispose();
-            throw new WindowUnavailableException(DisplayCheck.NoOpenGlMessage);
-        }
+        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException(DisplayCheck.NoOpenGlMessage);
+        // Only now: the window's opening makes Xlib thread-safe (XInitThreads), which must come before any
+        // other connection is opened beside it.
+        _clicksStarting = Task.Run(X11Clicks.TryStart);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetWindowMinSize(320, 180);
         // Esc belongs to the game (exit dialog, pause card), not to raylib's close.
