@@ -122,7 +122,9 @@ def play(scene, order, out):
         timer.cancel()
         rc = game.wait()
         if rc != 0:
-            raise SceneFailed(f"the game ended with exit code {rc} (see {logs}/{scene}.log)")
+            with open(os.path.join(logs, f"{scene}.log")) as log:
+                last = "".join(log.readlines()[-12:])
+            raise SceneFailed(f"the game ended with exit code {rc}; the last lines of its log:\n{last}")
         if missed:
             raise SceneFailed(f"{missed[0]} (see {logs}/{scene}.log)")
     finally:

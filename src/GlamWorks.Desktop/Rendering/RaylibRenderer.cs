@@ -223,6 +223,8 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
     private unsafe void PutBandUp(int i, int rows)
     {
         var page = _partial[i]!;
+        // Let go of by its scene already: its texture goes at the next frame's start.
+        if (page.Pixels.IsEmpty) return;
         EnsureTexture(i, page);
         rows = Math.Min(rows, page.Height - _rowsUp[i]);
         fixed (byte* p = page.Pixels)
@@ -247,6 +249,13 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
         var up = _rectsUp[i];
         for (var r = 0; r < up.Count; r++)
             if (up[r].Holds(want)) return;
+        // A frame that draws this much of one page (the sprite grid of --demo-draw) puts the whole page
+        // up at once rather than let the list grow in the middle of play.
+        if (up.Count == up.Capacity)
+        {
+            PutBandUp(i, page.Height - _rowsUp[i]);
+            return;
+        }
         var width = want.Right - want.X;
         var height = want.Bottom - want.Y;
         if (width <= 0 || height <= 0) return;
