@@ -138,39 +138,32 @@ def worried_face(doc: Doc, cx, cy, r):
 LEVEL_SLOTS = [(-350 + 175 * (i % 5), -50 + 180 * (i // 5)) for i in range(10)]
 
 
-def levels_panel():
+def _ribbon_panel(prefix, inset_stops, ramp, icon, wells=()):
+    """The big menu card: an inset, optional wells in it, a ribbon with an icon, four sparkles."""
     W, H = 1100, 680
     doc = Doc(W, H)
     cx, cy = W / 2, H / 2
-    card(doc, cx, cy, 1000, 560, 56, "lp")
-    inset = doc.lg("lpInset", [(0, "#FDE3EE"), (1, "#FBEFF4")])
+    card(doc, cx, cy, 1000, 560, 56, prefix)
+    inset = doc.lg(prefix + "Inset", inset_stops)
     doc.add(rect(cx - 455, cy - 155, 910, 395, inset, rx=36))
     doc.add(rect(cx - 455, cy - 155, 910, 395, "none", rx=36, stroke=PLUM, stroke_width=3, opacity="0.15"))
-    for sx, sy in LEVEL_SLOTS:
+    for sx, sy in wells:
         doc.add(rect(cx + sx - 80, cy + sy - 74, 160, 160, "#F6CFE0", rx=36, opacity="0.7"))
-    ribbon(doc, cx, cy - 282, 320, 96, "pink", "lr")
-    place_icon(doc, cx, cy - 285, icons.LEVELS, RAMPS["pink"][2], 1.2)
+    ribbon(doc, cx, cy - 282, 320, 96, ramp, prefix[0] + "r")
+    place_icon(doc, cx, cy - 285, icon, RAMPS[ramp][2], 1.2)
     for sx, sy, r in ((-300, -282, 18), (300, -282, 14), (-420, 200, 12), (430, -180, 12)):
         doc.add(path(sparkle_path(cx + sx, cy + sy, r), fill="#FFE07A", stroke=PLUM, stroke_width=2.5,
                      stroke_linejoin="round"))
     return doc
+
+
+def levels_panel():
+    return _ribbon_panel("lp", [(0, "#FDE3EE"), (1, "#FBEFF4")], "pink", icons.LEVELS, LEVEL_SLOTS)
 
 
 def privacy_panel():
     """The levels panel's card without its wells, under a green ribbon with the privacy button's shield."""
-    W, H = 1100, 680
-    doc = Doc(W, H)
-    cx, cy = W / 2, H / 2
-    card(doc, cx, cy, 1000, 560, 56, "pp")
-    inset = doc.lg("ppInset", [(0, "#FDF0F5"), (1, "#FBF3F7")])
-    doc.add(rect(cx - 455, cy - 155, 910, 395, inset, rx=36))
-    doc.add(rect(cx - 455, cy - 155, 910, 395, "none", rx=36, stroke=PLUM, stroke_width=3, opacity="0.15"))
-    ribbon(doc, cx, cy - 282, 320, 96, "green", "pr")
-    place_icon(doc, cx, cy - 285, icons.SHIELD, RAMPS["green"][2], 1.2)
-    for sx, sy, r in ((-300, -282, 18), (300, -282, 14), (-420, 200, 12), (430, -180, 12)):
-        doc.add(path(sparkle_path(cx + sx, cy + sy, r), fill="#FFE07A", stroke=PLUM, stroke_width=2.5,
-                     stroke_linejoin="round"))
-    return doc
+    return _ribbon_panel("pp", [(0, "#FDF0F5"), (1, "#FBF3F7")], "green", icons.SHIELD)
 
 
 # slot centres of the menu bar, relative to its centre (px, y down)
