@@ -238,27 +238,30 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
     }
 
     /// <summary>Puts a sprite of a page still going up on the GPU, with a pixel of the page's clear margin around it for the filter.</summary>
-    private unsafe void EnsureUp(int i, in AtlasSprite s)
+    /// <returns>False when the page was let go of by its scene already (its texture goes at the next frame's start): nothing to draw from.</returns>
+    private unsafe bool EnsureUp(int i, in AtlasSprite s)
     {
         var page = _partial[i]!;
+        var pixels = page.Pixels;
+        if (pixels.IsEmpty) return false;
         EnsureTexture(i, page);
         var want = new PixelRect(
             Math.Max(0, (int)MathF.Floor(s.X) - 1), Math.Max(0, (int)MathF.Floor(s.Y) - 1),
             Math.Min(page.Width, (int)MathF.Ceiling(s.X + s.Width) + 1), Math.Min(page.Height, (int)MathF.Ceiling(s.Y + s.Height) + 1));
-        if (want.Bottom <= _rowsUp[i]) return;
+        if (want.Bottom <= _rowsUp[i]) return true;
         var up = _rectsUp[i];
         for (var r = 0; r < up.Count; r++)
-            if (up[r].Holds(want)) return;
+            if (up[r].Holds(want)) return true;
         // A frame that draws this much of one page (the sprite grid of --demo-draw) puts the whole page
         // up at once rather than let the list grow in the middle of play.
         if (up.Count == up.Capacity)
         {
             PutBandUp(i, page.Height - _rowsUp[i]);
-            return;
+            return true;
         }
         var width = want.Right - want.X;
         var height = want.Bottom - want.Y;
-        if (width <= 0 || height <= 0) return;
+        if (width <= 0 || height <= 0) return true;
         var rowBytes = width * 4;
         var length = (nuint)rowBytes * (nuint)height;
         if (length > _scratchLength)
@@ -266,13 +269,11 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
             _scratch = (byte*)System.Runtime.InteropServices.NativeMemory.Realloc(_scratch, length);
             _scratchLength = length;
         }
-        var pixels = page.Pixels;
-        // Let go of by its scene already: the texture goes at the next frame's start.
-        if (pixels.IsEmpty) return;
         for (var row = 0; row < height; row++)
             pixels.Slice(((want.Y + row) * page.Width + want.X) * 4, rowBytes).CopyTo(new Span<byte>(_scratch + (long)row * rowBytes, rowBytes));
         Raylib.UpdateTextureRec(_textures[i], new Rectangle(want.X, want.Y, width, height), _scratch);
         up.Add(want);
+        return true;
     }
 
     private static unsafe uint EmptyTexture(int width, int height) => Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
@@ -347,12 +348,11 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
         else
         {
             s = _atlas.Get(c.Image);
-            if ((uint)s.Page >= (uint)_textures.Length || (_onGpu[s.Page] is null && _partial[s.Page] is null))
+            if ((uint)s.Page >= (uint)_textures.Length || (_onGpu[s.Page] is null && (_partial[s.Page] is null || !EnsureUp(s.Page, s))))
             {
                 if (s.Page >= 0) MissedDraws++;
                 return;
             }
-            if (_onGpu[s.Page] is null) EnsureUp(s.Page, s);
             texture = _textures[s.Page];
         }
         SetBlend(BlendMode.AlphaPremultiply);
