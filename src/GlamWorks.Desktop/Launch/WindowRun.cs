@@ -94,7 +94,7 @@ public static class WindowRun
         engine.ScreenSize = ViewSize(window);
         var allocations = new AllocationWatch(engine, () => sceneCheck.Faults is not null && !session.Atlas.Building && session.Atlas.Complete)
         {
-            NotTheGame = () => loop.DriverBytes,
+            NotTheGame = loop.Autoplaying ? () => loop.DriverBytes : null,
         };
         allocations.FrameStart();
         engine.Scenes.LoadNow(startScene);
