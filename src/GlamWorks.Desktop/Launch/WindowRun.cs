@@ -53,15 +53,6 @@ public static class WindowRun
         if (plan.Stops()) return GameLauncher.BadScenesExitCode;
         var (files, startScene) = (plan.Files, plan.Start);
         var sceneCheck = new BackgroundSceneCheck(assets, startScene);
-        // While the sprites rasterise (the first start, before the cache has them), a loading card.
-        var loadingSince = Raylib.GetTime();
-        while (session.Atlas.Building && !session.Window.CloseRequested)
-        {
-            session.Window.PollWindowKeys();
-            session.Window.BeginFrame();
-            session.Renderer.DrawLoading(Raylib.GetTime() - loadingSince);
-            session.Window.EndFrame();
-        }
 
         var pictures = new WindowViewCapture();
         var engine = new GameEngine(new EngineServices
@@ -166,6 +157,8 @@ public static class WindowRun
             overlay.Clear();
             loop.Ring.CollectDraw(overlay, dt);
             debug.Draw(engine, view, dt, pointerWorld, overlay);
+            // The scene is built and has had its first update while the sprites finished; the first frame waits for them.
+            if (!shownScene) ShowLoadingWhileBuilding(session);
             window.BeginFrame();
             pictures.TakePending(engine, session.Renderer, window);
             session.Renderer.Begin(view);
@@ -191,6 +184,21 @@ public static class WindowRun
         if (loop.SceneFaults is { } faults) return SceneFaultCard.Show(session, faults, options.ScreenshotDir);
         if (measure is not null) return measure.DrawAlone(session, log);
         return loop.ExitCode ?? 0;
+    }
+
+    // A moment's wait costs less than a frame of its own; only sprites still rasterising (a first start
+    // without the shipped ones, another window size) get the loading card.
+    private static void ShowLoadingWhileBuilding(DesktopSession session)
+    {
+        if (session.Atlas.WaitForBuild(TimeSpan.FromMilliseconds(100))) return;
+        var loadingSince = Raylib.GetTime();
+        while (session.Atlas.Building && !session.Window.CloseRequested)
+        {
+            session.Window.PollWindowKeys();
+            session.Window.BeginFrame();
+            session.Renderer.DrawLoading(Raylib.GetTime() - loadingSince);
+            session.Window.EndFrame();
+        }
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);

@@ -197,7 +197,8 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
             }
             if (band < 0 || (!InPlay(pages[band]!, current) && InPlay(page, current))) band = i;
         }
-        if (band >= 0) PutBandUp(band, InPlay(pages[band]!, current) ? PlayBandRows : BandRows);
+        // Not on a new build's first frame: that one already makes a page for each it draws from.
+        if (band >= 0 && _uploadedGeneration == _atlas.Generation) PutBandUp(band, InPlay(pages[band]!, current) ? PlayBandRows : BandRows);
         if (_uploadedGeneration == _atlas.Generation) return;
         _uploadedGeneration = _atlas.Generation;
         // Text stays as crisp as the sprites: new glyphs for the new scale.

@@ -73,7 +73,15 @@ public sealed class SpriteAtlas
         _padding = padding;
         _files = new Lazy<List<(string, string)>>(() => FindSprites(spritesRoot), LazyThreadSafetyMode.ExecutionAndPublication);
         _known = new Lazy<HashSet<string>>(() => new HashSet<string>(_files.Value.Select(f => f.Name), StringComparer.Ordinal), LazyThreadSafetyMode.ExecutionAndPublication);
-        _budgetScale = new Lazy<float>(() => BudgetScale(_files.Value.Select(f => Engine.Rendering.SpriteCatalog.ReadSize(f.Path))), LazyThreadSafetyMode.ExecutionAndPublication);
+        _budgetScale = new Lazy<float>(() => BudgetScale(ReadSizes(_files.Value)), LazyThreadSafetyMode.ExecutionAndPublication);
+    }
+
+    // Every sprite's size, a few files at a time; the engine's catalog finds them read when its scene asks.
+    private static System.Numerics.Vector2?[] ReadSizes(List<(string Name, string Path)> files)
+    {
+        var sizes = new System.Numerics.Vector2?[files.Count];
+        Parallel.For(0, files.Count, new ParallelOptions { MaxDegreeOfParallelism = FirstBuildThreads }, i => sizes[i] = Engine.Rendering.SpriteCatalog.ReadSize(files[i].Path));
+        return sizes;
     }
 
     /// <summary>The largest raster scale at which sprites of these natural sizes fit <see cref="TextureBudgetBytes"/>.</summary>
@@ -143,6 +151,8 @@ public sealed class SpriteAtlas
     {
         if (_building.Count > 0 || RasterScale > 0f) return;
         _holdBack = first is not null;
+        // The sizes of every sprite bound the scale: read meanwhile, while the scene files are.
+        if (first is not null) _ = Task.Run(() => _budgetScale.Value);
         _building.Add(Task.Run(() =>
         {
             var opening = first?.Invoke();

@@ -1,4 +1,4 @@
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using System.Text;
 using GlamWorks.Desktop.Platform;
 using GlamWorks.Engine.Platform;
@@ -24,7 +24,8 @@ public sealed class Thumbnails(string cacheFolder, ILog log)
     public string CacheFileOf(AlbumPicture picture, int width, int height)
     {
         var key = $"{picture.Name}\n{picture.Size}\n{picture.ModifiedUtc.Ticks}\n{width}x{height}";
-        return Path.Combine(cacheFolder, Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(key)))[..32].ToLowerInvariant() + ".png");
+        // Not a cryptographic hash: this only names a file of our own cache, and one would load a crypto library for it.
+        return Path.Combine(cacheFolder, Convert.ToHexString(XxHash128.Hash(Encoding.UTF8.GetBytes(key))).ToLowerInvariant() + ".png");
     }
 
     /// <summary>The thumbnail, from the cache when it has it; null when the picture cannot be read.</summary>
