@@ -172,6 +172,54 @@ public sealed class RasterCache
         return false;
     }
 
+    /// <summary>Takes one row of an entry's pixels (<paramref name="row"/> from its top) as it is read.</summary>
+    public delegate void RowSink(int row, ReadOnlySpan<byte> pixels);
+
+    /// <summary>
+    /// Reads the entry's pixels a row at a time into <paramref name="sink"/> (the pieces of a sprite cut
+    /// across pages each take their part of it); false (the entry counted corrupt) when they do not check
+    /// out, and what the sink was given must then be cleared by the caller.
+    /// </summary>
+    public bool ReadRows(Entry entry, RowSink sink)
+    {
+        var rowBytes = entry.Width * 4;
+        var row = System.Buffers.ArrayPool<byte>.Shared.Rent(rowBytes);
+        var ok = false;
+        try
+        {
+            using var f = new FileStream(entry.Path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16, FileOptions.SequentialScan);
+            f.Position = HeaderSize;
+            using var source = entry.Compressed ? new System.IO.Compression.ZLibStream(f, System.IO.Compression.CompressionMode.Decompress) : (Stream)f;
+            var hash = new XxHash3();
+            ok = true;
+            for (var y = 0; y < entry.Height && ok; y++)
+            {
+                var pixels = row.AsSpan(0, rowBytes);
+                ok = source.ReadAtLeast(pixels, rowBytes, throwOnEndOfStream: false) == rowBytes;
+                if (!ok) break;
+                hash.Append(pixels);
+                sink(y, pixels);
+            }
+            ok = ok && hash.GetCurrentHashAsUInt64() == entry.Checksum;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            ok = false;
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(row);
+        }
+        if (ok)
+        {
+            Interlocked.Increment(ref _hits);
+            return true;
+        }
+        Interlocked.Increment(ref _corrupt);
+        Interlocked.Increment(ref _misses);
+        return false;
+    }
+
     public void Store(string key, RasterImage image)
     {
         if (image.IsPlaceholder) return;

@@ -349,6 +349,11 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
         else
         {
             s = _atlas.Get(c.Image);
+            if (s.Tiles is { } tiles)
+            {
+                DrawPieces(c, s, tiles);
+                return;
+            }
             if ((uint)s.Page >= (uint)_textures.Length || (_onGpu[s.Page] is null && (_partial[s.Page] is null || !EnsureUp(s.Page, s))))
             {
                 if (s.Page >= 0) MissedDraws++;
@@ -360,6 +365,71 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
 
         if (!Place(c, s, _box, _centre, _halfHeight, out var quad)) return;
         Raylib.DrawTexturePro(texture, quad.Source, quad.Dest, quad.Origin, quad.Rotation, PremultipliedTint(c.Tint));
+    }
+
+    // A sprite cut across pages: each piece from its own page, at corners the pieces beside it share exactly.
+    private void DrawPieces(in DrawCommand c, in AtlasSprite s, AtlasTile[] tiles)
+    {
+        if (!Place(c, s, _box, _centre, _halfHeight, out var whole)) return;
+        var tint = PremultipliedTint(c.Tint);
+        SetBlend(BlendMode.AlphaPremultiply);
+        Span<Vector2> corners = stackalloc Vector2[4];
+        Span<Vector2> texels = stackalloc Vector2[4];
+        foreach (var t in tiles)
+        {
+            if ((uint)t.Page >= (uint)_textures.Length || (_onGpu[t.Page] is null && (_partial[t.Page] is null || !EnsureUp(t.Page, new AtlasSprite(t.Page, t.X, t.Y, t.Width, t.Height, 0f, 0f, false)))))
+            {
+                if (t.Page >= 0) MissedDraws++;
+                continue;
+            }
+            var texture = _textures[t.Page];
+            PlacePiece(c, whole, t, corners, texels);
+            Rlgl.SetTexture((uint)texture.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+            Rlgl.Normal3f(0f, 0f, 1f);
+            for (var k = 0; k < 4; k++)
+            {
+                Rlgl.TexCoord2f(texels[k].X / texture.Width, texels[k].Y / texture.Height);
+                Rlgl.Vertex2f(corners[k].X, corners[k].Y);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+    }
+
+    /// <summary>
+    /// One piece of a cut sprite: its corners in the window (top left, bottom left, bottom right, top right
+    /// as it shows, the order <c>DrawTexturePro</c> draws) and the page pixel at each. The corners come from
+    /// the piece's place across the whole sprite alone, so two pieces that meet give their shared corners
+    /// the very same numbers: not a pixel between them is left out or drawn twice.
+    /// </summary>
+    public static void PlacePiece(in DrawCommand c, in Quad whole, in AtlasTile t, Span<Vector2> corners, Span<Vector2> texels)
+    {
+        var (flipX, flipY) = (c.Scale.X < 0, c.Scale.Y < 0);
+        // Mirrored, a piece's left edge shows where its right edge would.
+        var (left, right) = flipX ? (1f - t.U1, 1f - t.U0) : (t.U0, t.U1);
+        var (top, bottom) = flipY ? (1f - t.V1, 1f - t.V0) : (t.V0, t.V1);
+        var (texLeft, texRight) = flipX ? (t.X + t.Width, t.X) : (t.X, t.X + t.Width);
+        var (texTop, texBottom) = flipY ? (t.Y + t.Height, t.Y) : (t.Y, t.Y + t.Height);
+        var radians = whole.Rotation * (MathF.PI / 180f);
+        var (sin, cos) = MathF.SinCos(radians);
+        var (dest, origin) = (whole.Dest, whole.Origin);
+        corners[0] = At(dest, origin, sin, cos, left, top);
+        corners[1] = At(dest, origin, sin, cos, left, bottom);
+        corners[2] = At(dest, origin, sin, cos, right, bottom);
+        corners[3] = At(dest, origin, sin, cos, right, top);
+        texels[0] = new Vector2(texLeft, texTop);
+        texels[1] = new Vector2(texLeft, texBottom);
+        texels[2] = new Vector2(texRight, texBottom);
+        texels[3] = new Vector2(texRight, texTop);
+    }
+
+    private static Vector2 At(in Rectangle dest, Vector2 origin, float sin, float cos, float u, float v)
+    {
+        var dx = u * dest.Width - origin.X;
+        var dy = v * dest.Height - origin.Y;
+        return new Vector2(dest.X + dx * cos - dy * sin, dest.Y + dx * sin + dy * cos);
     }
 
     /// <summary>What <c>DrawTexturePro</c> is given for one sprite.</summary>

@@ -4,7 +4,8 @@ using GlamWorks.Engine.Platform;
 namespace GlamWorks.Desktop.Rendering;
 
 /// <summary>One sprite's place in the atlas: its page, its pixels there, and its size in reference px.</summary>
-public readonly record struct AtlasSprite(int Page, float X, float Y, float Width, float Height, float NaturalWidth, float NaturalHeight, bool IsPlaceholder);
+/// <param name="Tiles">A sprite larger than a page is cut into pieces (<see cref="SpriteTiles"/>), drawn side by side; then Page, X and Y are its first piece's.</param>
+public readonly record struct AtlasSprite(int Page, float X, float Y, float Width, float Height, float NaturalWidth, float NaturalHeight, bool IsPlaceholder, AtlasTile[]? Tiles = null);
 
 /// <summary>
 /// Every SVG under assets/sprites rasterised at the window's scale and packed onto pages, each scene's
@@ -405,28 +406,48 @@ public sealed class SpriteAtlas
         if (withPlaceholder) images[files.Count] = SvgRasterizer.Placeholder(SvgRasterizer.PlaceholderSize, SvgRasterizer.PlaceholderSize, scale);
 
         var result = new List<GroupPages>(groups.Length);
-        var places = new (AtlasPage Page, int X, int Y)[count];
+        // A sprite larger than a page goes on as pieces that each fit one.
+        var pieces = new SpriteTiles.Piece[count][];
+        for (var i = 0; i < count; i++)
+            pieces[i] = entries[i] is { } e ? SpriteTiles.Cut(e.Width, e.Height, _pageSize - 2 * _padding)
+                : SpriteTiles.Cut(images[i]!.Width, images[i]!.Height, _pageSize - 2 * _padding);
+        var places = new (AtlasPage Page, int X, int Y)[count][];
         foreach (var group in groups)
         {
             var members = Enumerable.Range(0, count)
                 .Where(i => i < files.Count ? by.Of(files[i].Name) == group : group == SpriteGroups.Shared).ToArray();
             if (members.Length == 0) continue;
-            var packed = AtlasPacker.Pack(members.Select(i => entries[i] is { } e ? (e.Width, e.Height) : (images[i]!.Width, images[i]!.Height)).ToArray(), _pageSize, _padding);
+            var packed = AtlasPacker.Pack(members.SelectMany(i => pieces[i].Select(p => (p.Width, p.Height))).ToArray(), _pageSize, _padding);
             var pages = packed.PageSizes.Select(s => new AtlasPage(s.Width, s.Height) { Group = group }).ToArray();
             var sprites = new (string, AtlasSprite)[members.Length];
+            var next = 0;
             for (var m = 0; m < members.Length; m++)
             {
                 var i = members[m];
-                var at = packed.Placements[m];
-                places[i] = (pages[at.Page], at.X, at.Y);
                 var (width, height, naturalWidth, naturalHeight, placeholder) = entries[i] is { } e
                     ? (e.Width, e.Height, e.NaturalWidth, e.NaturalHeight, false)
                     : (images[i]!.Width, images[i]!.Height, images[i]!.NaturalWidth, images[i]!.NaturalHeight, images[i]!.IsPlaceholder);
+                // The exact extent of the drawing, not the whole pixels it was rounded up to.
+                var (extentX, extentY) = (Math.Min(width, naturalWidth * scale), Math.Min(height, naturalHeight * scale));
+                places[i] = new (AtlasPage, int, int)[pieces[i].Length];
+                AtlasTile[]? tiles = pieces[i].Length > 1 ? new AtlasTile[pieces[i].Length] : null;
+                for (var k = 0; k < pieces[i].Length; k++)
+                {
+                    var at = packed.Placements[next++];
+                    places[i][k] = (pages[at.Page], at.X, at.Y);
+                    if (tiles is null) continue;
+                    var piece = pieces[i][k];
+                    var (x0, y0) = (piece.InnerX, piece.InnerY);
+                    var (x1, y1) = (Math.Min(piece.InnerX + piece.InnerWidth, extentX), Math.Min(piece.InnerY + piece.InnerHeight, extentY));
+                    tiles[k] = new AtlasTile(at.Page, at.X + x0 - piece.X, at.Y + y0 - piece.Y, Math.Max(0f, x1 - x0), Math.Max(0f, y1 - y0),
+                        x0 / extentX, y0 / extentY,
+                        // The far edges of the last pieces are the sprite's own, exactly.
+                        piece.InnerX + piece.InnerWidth >= width ? 1f : x1 / extentX, piece.InnerY + piece.InnerHeight >= height ? 1f : y1 / extentY);
+                }
+                var first = packed.Placements[next - pieces[i].Length];
+                var (firstX, firstY) = tiles is null ? (first.X, first.Y) : (tiles[0].X, tiles[0].Y);
                 var name = i < files.Count ? files[i].Name : PlaceholderName;
-                sprites[m] = (name, new AtlasSprite(at.Page, at.X, at.Y,
-                    // The exact extent of the drawing, not the whole pixels it was rounded up to.
-                    Math.Min(width, naturalWidth * scale), Math.Min(height, naturalHeight * scale),
-                    naturalWidth, naturalHeight, placeholder));
+                sprites[m] = (name, new AtlasSprite(first.Page, firstX, firstY, extentX, extentY, naturalWidth, naturalHeight, placeholder, tiles));
             }
             result.Add(new GroupPages(group, pages, sprites));
         }
@@ -434,11 +455,11 @@ public sealed class SpriteAtlas
         var hits = 0;
         Parallel.For(0, count, options, i =>
         {
-            var (page, x, y) = places[i];
-            if (page is null) return;
+            var at = places[i];
+            if (at is null) return;
             if (entries[i] is { } entry)
             {
-                if (_cache!.ReadInto(entry, page.Pixels, page.Width, x, y))
+                if (ReadPieces(entry, pieces[i], at))
                 {
                     Interlocked.Increment(ref hits);
                     return;
@@ -451,10 +472,10 @@ public sealed class SpriteAtlas
                     Log($"sprite: the cached {files[i].Name} had the wrong size; it draws as nothing until the next start");
                     return;
                 }
-                _cache.Store(keys[i]!, again);
+                _cache!.Store(keys[i]!, again);
                 images[i] = again;
             }
-            Blit(images[i]!, page, x, y);
+            for (var k = 0; k < at.Length; k++) Blit(images[i]!, pieces[i][k], at[k].Page, at[k].X, at[k].Y);
             images[i] = null; // on the page now; the collector may have it while the rest are copied
         });
         // Trimming reads the whole cache folder: not while the first frame waits.
@@ -518,7 +539,7 @@ public sealed class SpriteAtlas
         for (var s = 0; s < group.Sprites.Length; s++)
         {
             var (name, sprite) = group.Sprites[s];
-            _sprites[name] = sprite with { Page = numbers[sprite.Page] };
+            _sprites[name] = sprite with { Page = numbers[sprite.Page], Tiles = sprite.Tiles?.Select(t => t with { Page = numbers[t.Page] }).ToArray() };
             names[s] = name;
         }
         _held[group.Group] = new Held(numbers, names);
@@ -574,12 +595,32 @@ public sealed class SpriteAtlas
         return _sprites.TryGetValue(PlaceholderName, out sprite) ? sprite : default;
     }
 
-    private static void Blit(RasterImage image, AtlasPage page, int x, int y)
+    private static void Blit(RasterImage image, in SpriteTiles.Piece piece, AtlasPage page, int x, int y)
     {
-        var rowBytes = image.Width * 4;
-        for (var row = 0; row < image.Height; row++)
+        var rowBytes = piece.Width * 4;
+        for (var row = 0; row < piece.Height; row++)
+            image.Pixels.AsSpan(((piece.Y + row) * image.Width + piece.X) * 4, rowBytes).CopyTo(page.Pixels[(((y + row) * page.Width + x) * 4)..]);
+    }
+
+    // A whole sprite straight onto its page; the pieces of a cut one row by row, each row to the pieces it crosses.
+    private bool ReadPieces(RasterCache.Entry entry, SpriteTiles.Piece[] pieces, (AtlasPage Page, int X, int Y)[] at)
+    {
+        if (pieces.Length == 1 && pieces[0].Whole(entry.Width, entry.Height))
+            return _cache!.ReadInto(entry, at[0].Page.Pixels, at[0].Page.Width, at[0].X, at[0].Y);
+        var ok = _cache!.ReadRows(entry, (row, pixels) =>
         {
-            image.Pixels.AsSpan(row * rowBytes, rowBytes).CopyTo(page.Pixels[(((y + row) * page.Width + x) * 4)..]);
-        }
+            for (var k = 0; k < pieces.Length; k++)
+            {
+                var p = pieces[k];
+                if (row < p.Y || row >= p.Y + p.Height) continue;
+                var (page, x, y) = at[k];
+                pixels.Slice(p.X * 4, p.Width * 4).CopyTo(page.Pixels[(((y + row - p.Y) * page.Width + x) * 4)..]);
+            }
+        });
+        if (!ok)
+            for (var k = 0; k < pieces.Length; k++)
+                for (var row = 0; row < pieces[k].Height; row++)
+                    at[k].Page.Pixels.Slice(((at[k].Y + row) * at[k].Page.Width + at[k].X) * 4, pieces[k].Width * 4).Clear();
+        return ok;
     }
 }
