@@ -155,3 +155,26 @@ public class PiecePlacementTests
         }
     }
 }
+
+public class AtlasPageTests
+{
+    [Theory]
+    [InlineData(1024, 3, 3)] // a row is one memory page: exactly the rows asked for go
+    [InlineData(512, 3, 2)] // two rows a memory page: only whole memory pages go
+    [InlineData(2048, 8, 8)] // past the last row: all of them
+    public void Rows_already_on_the_gpu_are_given_back_and_the_rest_are_kept(int width, int release, int released)
+    {
+        if (!OperatingSystem.IsLinux()) return; // elsewhere the pixels stay until the whole page is up
+        using var page = new AtlasPage(width, 8);
+        page.Pixels.Fill(0x7F);
+        page.ReleaseRowsAbove(release);
+        page.ReleaseRowsAbove(1); // never takes back what is gone, nor gives more
+        var rowBytes = width * 4;
+        for (var row = 0; row < 8; row++)
+        {
+            var pixels = page.Pixels.Slice(row * rowBytes, rowBytes);
+            var expected = row < Math.Min(released, 8) ? (byte)0 : (byte)0x7F;
+            Assert.True(pixels.IndexOfAnyExcept(expected) < 0, $"row {row} of {width}: expected all {expected}");
+        }
+    }
+}

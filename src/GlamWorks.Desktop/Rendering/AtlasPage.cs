@@ -31,6 +31,24 @@ public sealed unsafe partial class AtlasPage : IDisposable
     /// <summary>The pixels, row by row; empty once released.</summary>
     public Span<byte> Pixels => _pixels == null ? [] : new Span<byte>(_pixels, checked((int)_length));
 
+    /// <summary>
+    /// Gives the rows above <paramref name="rows"/> back to the system once the texture holds them, while the
+    /// rest still go up a band a frame: a scene's pages and their textures are then not held twice over.
+    /// Only the whole memory pages among those rows go; they read as clear afterwards.
+    /// </summary>
+    public void ReleaseRowsAbove(int rows)
+    {
+        if (!_mapped || _pixels == null) return;
+        var end = (nuint)Math.Clamp(rows, 0, Height) * (nuint)Width * 4 / OsPage * OsPage;
+        if (end <= _released) return;
+        madvise((IntPtr)(_pixels + _released), end - _released, MadviseDontNeed);
+        _released = end;
+    }
+
+    private nuint _released;
+    private const nuint OsPage = 4096;
+    private const int MadviseDontNeed = 4;
+
     /// <summary>Lets go of the pixels once the texture holds them.</summary>
     public void ReleasePixels()
     {
@@ -64,6 +82,9 @@ public sealed unsafe partial class AtlasPage : IDisposable
 
     [LibraryImport("libc", SetLastError = true)]
     private static partial IntPtr mmap(IntPtr address, nuint length, int protection, int flags, int fd, nint offset);
+
+    [LibraryImport("libc", SetLastError = true)]
+    private static partial int madvise(IntPtr address, nuint length, int advice);
 
     [LibraryImport("libc", SetLastError = true)]
     private static partial int munmap(IntPtr address, nuint length);

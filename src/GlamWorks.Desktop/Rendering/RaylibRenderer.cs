@@ -231,7 +231,11 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
         fixed (byte* p = page.Pixels)
             Raylib.UpdateTextureRec(_textures[i], new Rectangle(0, _rowsUp[i], page.Width, rows), p + (long)_rowsUp[i] * page.Width * 4);
         _rowsUp[i] += rows;
-        if (_rowsUp[i] < page.Height) return;
+        if (_rowsUp[i] < page.Height)
+        {
+            page.ReleaseRowsAbove(_rowsUp[i]);
+            return;
+        }
         _onGpu[i] = page;
         _partial[i] = null;
         _rectsUp[i].Clear();
@@ -250,6 +254,8 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
             Math.Max(0, (int)MathF.Floor(s.X) - 1), Math.Max(0, (int)MathF.Floor(s.Y) - 1),
             Math.Min(page.Width, (int)MathF.Ceiling(s.X + s.Width) + 1), Math.Min(page.Height, (int)MathF.Ceiling(s.Y + s.Height) + 1));
         if (want.Bottom <= _rowsUp[i]) return true;
+        // The rows above the bands are on the GPU already, and their pixels may be given back.
+        want = want with { Y = Math.Max(want.Y, _rowsUp[i]) };
         var up = _rectsUp[i];
         for (var r = 0; r < up.Count; r++)
             if (up[r].Holds(want)) return true;
