@@ -178,3 +178,70 @@ public class AtlasPageTests
         }
     }
 }
+
+public class FirstFramePackingTests
+{
+    [Fact]
+    public void Rectangles_placed_first_share_the_first_page_and_the_rest_still_fit()
+    {
+        var rng = new Random(17);
+        var sizes = Enumerable.Range(0, 80).Select(_ => (rng.Next(20, 300), rng.Next(20, 300))).ToArray();
+        // A few scattered through the list, small enough together for one page.
+        var first = Enumerable.Range(0, sizes.Length).Select(i => i % 16 == 5).ToArray();
+        var result = AtlasPacker.Pack(sizes, 1024, 2, first);
+        var plain = AtlasPacker.Pack(sizes, 1024, 2);
+        Assert.All(Enumerable.Range(0, sizes.Length).Where(i => first[i]), i => Assert.Equal(0, result.Placements[i].Page));
+        Assert.True(Enumerable.Range(0, sizes.Length).Where(i => first[i]).Select(i => plain.Placements[i].Page).Distinct().Count() > 1,
+            "without the hint they spread over pages, or the case shows nothing");
+        Assert.True(result.PageSizes.Length <= plain.PageSizes.Length + 1, $"{result.PageSizes.Length} pages against {plain.PageSizes.Length}");
+    }
+
+    private static SpriteAtlas Atlas(TempFolder dir, MemoryLog log, out SpriteGroups groups)
+    {
+        var names = "abcdefgh".Select(c => c.ToString()).ToArray();
+        foreach (var n in names)
+            dir.File($"sprites/{n}.svg", """<svg xmlns="http://www.w3.org/2000/svg" width="100" height="100"><rect width="100" height="100" fill="#aa3366"/></svg>""");
+        groups = new SpriteGroups(["Start"], names.ToDictionary(n => n, _ => "Start"));
+        // Four to a 256 px page: two pages for the eight.
+        return new SpriteAtlas(dir["sprites"], new SvgRasterizer(log, null), new RasterCache(dir["cache"], log), log, pageSize: 256);
+    }
+
+    [Fact]
+    public void The_sprites_a_first_frame_drew_share_a_page_at_the_next_start()
+    {
+        using var dir = new TempFolder();
+        var log = new MemoryLog();
+        var atlas = Atlas(dir, log, out var groups);
+        atlas.StartBuild(1f, () => new SpriteAtlas.Opening(groups, "Start"));
+        atlas.EnsureBuilt(1f);
+        Assert.NotEqual(atlas.Get("a").Page, atlas.Get("h").Page);
+
+        atlas.NoteFirstFrame();
+        foreach (var n in new[] { "a", "e", "h", "no-such-sprite" }) atlas.Get(n);
+        atlas.KeepFirstFrame("Start");
+        var file = Path.Combine(dir["cache"], "first-frame", "Start.txt");
+        for (var i = 0; i < 200 && !File.Exists(file); i++) Thread.Sleep(10);
+
+        var next = Atlas(dir, log, out groups);
+        next.StartBuild(1f, () => new SpriteAtlas.Opening(groups, "Start"));
+        next.EnsureBuilt(1f);
+        Assert.Single(new[] { "a", "e", "h" }.Select(n => next.Get(n).Page).Distinct());
+        Assert.Equal(8, next.Names.Count());
+    }
+
+    [Theory]
+    [InlineData("a\ne\nh\n../../etc/passwd\n\0\0garbage")] // names it does not know are left out
+    [InlineData(null)] // too large to be one: not read at all
+    public void A_damaged_first_frame_file_changes_nothing_but_the_packing(string? text)
+    {
+        using var dir = new TempFolder();
+        var log = new MemoryLog();
+        dir.File("cache/first-frame/Start.txt", text ?? new string('x', 200_000));
+        var atlas = Atlas(dir, log, out var groups);
+        atlas.StartBuild(1f, () => new SpriteAtlas.Opening(groups, "Start"));
+        atlas.EnsureBuilt(1f);
+        Assert.Equal(8, atlas.Names.Count());
+        if (text is not null) Assert.Single(new[] { "a", "e", "h" }.Select(n => atlas.Get(n).Page).Distinct());
+        Assert.Empty(log.Lines);
+    }
+}

@@ -89,6 +89,7 @@ public static class WindowRun
         };
         allocations.FrameStart();
         engine.Scenes.LoadNow(startScene);
+        session.Atlas.NoteFirstFrame();
         var measure = options.MeasureFrames is { } m ? new FrameMeasure(m) : null;
         if (measure is not null) window.Uncap();
 
@@ -174,6 +175,7 @@ public static class WindowRun
                 log.Line($"first frame {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after process start, the scene with its art");
                 // Only now the work the first frame did not need: the other scenes' check and the next one's sprites.
                 sceneCheck.Start();
+                session.Atlas.KeepFirstFrame(startScene);
                 session.Atlas.StartRest();
             }
         }

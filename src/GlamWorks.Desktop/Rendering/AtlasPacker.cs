@@ -15,7 +15,11 @@ public static class AtlasPacker
     public readonly record struct Result(Placement[] Placements, (int Width, int Height)[] PageSizes);
 
     /// <param name="padding">Clear pixels kept around every rectangle so filtering never bleeds a neighbour in.</param>
-    public static Result Pack(IReadOnlyList<(int Width, int Height)> sizes, int pageSize, int padding)
+    /// <param name="first">
+    /// Rectangles placed before all the others (the sprites a scene's first frame draws), so that they
+    /// share as few pages as they can: that frame makes only the pages it draws from. None: all alike.
+    /// </param>
+    public static Result Pack(IReadOnlyList<(int Width, int Height)> sizes, int pageSize, int padding, IReadOnlyList<bool>? first = null)
     {
         var placements = new Placement[sizes.Count];
         var pages = new List<(int Width, int Height)>();
@@ -23,7 +27,8 @@ public static class AtlasPacker
 
         // Tallest first packs tighter; ties by width for a stable order.
         var order = Enumerable.Range(0, sizes.Count)
-            .OrderByDescending(i => sizes[i].Height).ThenByDescending(i => sizes[i].Width).ThenBy(i => i).ToArray();
+            .OrderByDescending(i => first is not null && first[i])
+            .ThenByDescending(i => sizes[i].Height).ThenByDescending(i => sizes[i].Width).ThenBy(i => i).ToArray();
 
         foreach (var i in order)
         {

@@ -159,8 +159,62 @@ public sealed class SpriteAtlas
             var opening = first?.Invoke();
             var groups = opening?.Groups ?? SpriteGroups.AllShared;
             string[] wanted = opening is null || opening.Start.Length == 0 ? [SpriteGroups.Shared] : [SpriteGroups.Shared, opening.Start];
-            return Compute(groups, wanted, scale, FirstBuildThreads, replaces: true) with { Start = opening?.Start };
+            _firstFrameRead = opening is null ? null : ReadFirstFrame(opening.Start);
+            return Compute(groups, wanted, scale, FirstBuildThreads, replaces: true, _firstFrameRead) with { Start = opening?.Start };
         }));
+    }
+
+    private const int FirstFrameFileBytes = 64 * 1024;
+
+    // The sprites the start scene's first frame drew last time: packed first, they share as few pages as
+    // they can, and that frame makes only the pages it draws from. Kept beside the cached pixels.
+    private HashSet<string>? _firstFrameRead;
+    private HashSet<string>? _drawnFirst;
+
+    private string? FirstFrameFile(string scene) =>
+        _cache is null || scene.Length == 0 || !scene.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_') ? null
+            : Path.Combine(_cache.Directory, "first-frame", scene + ".txt");
+
+    private HashSet<string>? ReadFirstFrame(string scene)
+    {
+        if (FirstFrameFile(scene) is not { } file) return null;
+        try
+        {
+            var info = new FileInfo(file);
+            if (!info.Exists || info.Length > FirstFrameFileBytes) return null;
+            // Only names of sprites there are; anything else in the file is left out.
+            var known = _known.Value;
+            return File.ReadAllLines(file).Where(known.Contains).ToHashSet(StringComparer.Ordinal);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>From now until <see cref="KeepFirstFrame"/>, the sprites drawn are noted (the start scene's first frame).</summary>
+    public void NoteFirstFrame() => _drawnFirst = new HashSet<string>(StringComparer.Ordinal);
+
+    /// <summary>Keeps the sprites noted since <see cref="NoteFirstFrame"/> for the next start at <paramref name="scene"/>, on a worker thread.</summary>
+    public void KeepFirstFrame(string scene)
+    {
+        var drawn = _drawnFirst;
+        _drawnFirst = null;
+        if (drawn is null || drawn.Count == 0 || FirstFrameFile(scene) is not { } file || (_firstFrameRead is { } read && read.SetEquals(drawn))) return;
+        Task.Run(() =>
+        {
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+                var temporary = file + ".new";
+                File.WriteAllLines(temporary, drawn.Order(StringComparer.Ordinal));
+                File.Move(temporary, file, overwrite: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Only a hint for the next start's packing: without it the pages are packed as before.
+            }
+        });
     }
 
     /// <summary>Lets the next scene's sprites follow, on a few worker threads, once the first frame is up.</summary>
@@ -365,7 +419,7 @@ public sealed class SpriteAtlas
     // the placeholder goes with the shared sprites. A sprite the cache has is known by its entry's
     // header until the pages are laid out, then read straight onto its page; only the ones rasterised
     // now pass through the managed heap.
-    private BuildResult Compute(SpriteGroups by, string[] groups, float scale, int threads, bool replaces)
+    private BuildResult Compute(SpriteGroups by, string[] groups, float scale, int threads, bool replaces, IReadOnlySet<string>? early = null)
     {
         var started = Stopwatch.GetTimestamp();
         scale = MathF.Round(RasterScaleFor(scale), 3);
@@ -417,7 +471,8 @@ public sealed class SpriteAtlas
             var members = Enumerable.Range(0, count)
                 .Where(i => i < files.Count ? by.Of(files[i].Name) == group : group == SpriteGroups.Shared).ToArray();
             if (members.Length == 0) continue;
-            var packed = AtlasPacker.Pack(members.SelectMany(i => pieces[i].Select(p => (p.Width, p.Height))).ToArray(), _pageSize, _padding);
+            var packed = AtlasPacker.Pack(members.SelectMany(i => pieces[i].Select(p => (p.Width, p.Height))).ToArray(), _pageSize, _padding,
+                early is null ? null : members.SelectMany(i => pieces[i].Select(_ => i < files.Count && early.Contains(files[i].Name))).ToArray());
             var pages = packed.PageSizes.Select(s => new AtlasPage(s.Width, s.Height) { Group = group }).ToArray();
             var sprites = new (string, AtlasSprite)[members.Length];
             var next = 0;
@@ -579,6 +634,7 @@ public sealed class SpriteAtlas
     /// </summary>
     public AtlasSprite Get(string name)
     {
+        _drawnFirst?.Add(name);
         if (_sprites.TryGetValue(name, out var sprite)) return sprite;
         if (_known.Value.Contains(name))
         {

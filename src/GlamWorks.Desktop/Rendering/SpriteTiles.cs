@@ -39,16 +39,19 @@ public static class SpriteTiles
         return pieces;
     }
 
-    // Along one side: equal steps of at most largest - 2 (room for a neighbour's pixel on each side).
+    // Along one side: steps as long as a page allows (room left for a neighbour's pixel on each side), the
+    // rest in the last. A whole page's piece and a narrow one leave a page's worth of room beside the narrow
+    // one for other sprites; two halves would leave two strips too narrow for most of them.
     private static (int At, int Length, int InnerAt, int InnerLength)[] Spans(int length, int largest)
     {
         if (length <= largest) return [(0, length, 0, length)];
-        var count = (length + largest - 3) / (largest - 2);
+        var step = largest - 2;
+        var count = (length + step - 1) / step;
         var spans = new (int, int, int, int)[count];
         for (var i = 0; i < count; i++)
         {
-            var innerAt = (int)((long)length * i / count);
-            var innerEnd = (int)((long)length * (i + 1) / count);
+            var innerAt = i * step;
+            var innerEnd = Math.Min(length, innerAt + step);
             var at = i == 0 ? 0 : innerAt - 1;
             var end = i == count - 1 ? length : innerEnd + 1;
             spans[i] = (at, end - at, innerAt, innerEnd - innerAt);
