@@ -245,3 +245,37 @@ public class FirstFramePackingTests
         Assert.Empty(log.Lines);
     }
 }
+
+public class ShippedFirstFrameTests
+{
+    [Fact]
+    public void The_menus_first_frame_is_found_without_a_window_and_names_only_real_sprites()
+    {
+        var assets = AssetPaths.FromBase(AppContext.BaseDirectory);
+        var start = GlamWorks.Desktop.Launch.GameSetup.OpenScenes(assets).BuildOrder[0];
+        IReadOnlyList<string> drawn;
+        // It plays the scene's first frame, which sets the game's process-wide record: not left for other tests.
+        try { drawn = GlamWorks.Desktop.Launch.HeadlessRun.FirstFrameSprites(assets, start); }
+        finally { FreshGame.Reset(); }
+        Assert.Contains("menu/bg-menu", drawn);
+        Assert.Contains("menu/play-btn", drawn);
+        Assert.All(drawn, n => Assert.True(File.Exists(Path.Combine(assets.Sprites, n + ".svg")), n));
+        Assert.Empty(GlamWorks.Desktop.Launch.HeadlessRun.FirstFrameSprites(assets, "NoSuchScene"));
+    }
+
+    [Fact]
+    public void A_first_start_packs_by_the_list_shipped_with_the_sprites()
+    {
+        using var dir = new TempFolder();
+        var log = new MemoryLog();
+        foreach (var n in "abcdefgh")
+            dir.File($"sprites/{n}.svg", """<svg xmlns="http://www.w3.org/2000/svg" width="100" height="100"><rect width="100" height="100" fill="#3366aa"/></svg>""");
+        Assert.True(SpriteAtlas.WriteFirstFrame(dir[$"shipped/{SpriteAtlas.FirstFrameFolder}/Start.txt"], ["h", "a", "e"]));
+        var groups = new SpriteGroups(["Start"], "abcdefgh".ToDictionary(c => c.ToString(), _ => "Start"));
+        using var rasterizer = new SvgRasterizer(log, null);
+        var atlas = new SpriteAtlas(dir["sprites"], rasterizer, new RasterCache(dir["cache"], log, dir["shipped"]), log, pageSize: 256);
+        atlas.StartBuild(1f, () => new SpriteAtlas.Opening(groups, "Start"));
+        atlas.EnsureBuilt(1f);
+        Assert.Single(new[] { "a", "e", "h" }.Select(n => atlas.Get(n).Page).Distinct());
+    }
+}

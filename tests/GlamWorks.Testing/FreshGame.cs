@@ -13,8 +13,14 @@ public static class FreshGame
 {
     public static HeadlessHost Host(ISceneProvider? scenes = null, bool strict = true, AssetPaths? assets = null, IPreferences? preferences = null)
     {
+        Reset();
+        return new HeadlessHost(scenes, strict, assets, preferences, HostAdverts.House);
+    }
+
+    /// <summary>Forgets the process-wide state a game left behind (after one the test did not make through <see cref="Host"/>).</summary>
+    public static void Reset()
+    {
         GameManager.ResetForTests();
         OnDen.ResetForTests();
-        return new HeadlessHost(scenes, strict, assets, preferences, HostAdverts.House);
     }
 }

@@ -79,6 +79,13 @@ public static class CommandLine
                 var scale = new Rendering.SpriteAtlas(assets.Sprites, new Rendering.SvgRasterizer(log, null), null, log).RasterScaleFor(new Rendering.Letterbox(Platform.Window.DefaultWidth, Platform.Window.DefaultHeight).Scale);
                 var written = Rendering.RasterCache.Bake(assets.Sprites, Path.Combine(assets.Fonts, "Comfortaa-Bold.ttf"), MathF.Round(scale, 3), bakeInto, log);
                 Console.WriteLine($"{written} sprites pre-rasterised at scale {scale:0.###} into {bakeInto}");
+                var files = GameSetup.OpenScenes(assets);
+                if (GameSetup.StartScene(files, null, error) is { } start)
+                {
+                    var first = HeadlessRun.FirstFrameSprites(assets, start);
+                    Rendering.SpriteAtlas.WriteFirstFrame(Path.Combine(bakeInto, Rendering.SpriteAtlas.FirstFrameFolder, start + ".txt"), first);
+                    Console.WriteLine($"{first.Count} sprites drawn by {start}'s first frame");
+                }
                 return 0;
             }
             if (parse.GetValue(demoDraw))

@@ -1,6 +1,7 @@
 using GlamWorks.Engine.Core;
 using GlamWorks.Desktop.Platform;
 using GlamWorks.Engine.Platform;
+using GlamWorks.Engine.Rendering;
 using GlamWorks.Engine.Text;
 using GlamWorks.Game.Adverts;
 
@@ -29,5 +30,39 @@ public static class HeadlessRun
             Console.Error.WriteLine("glamworks: running headless with no end; stop with Ctrl+C (or pass --frames N, --exit-after-scene or --exit-after-round)");
         while (loop.ExitCode is null) loop.Frame(options.HeadlessFrameTime);
         return loop.ExitCode.Value;
+    }
+
+    /// <summary>
+    /// The sprites a scene's first frame draws, as the window's first frame would: built, given one update,
+    /// and its draw list read. The build ships them with its pre-rasterised sprites, so that even the first
+    /// start after install packs them onto the fewest pages. None when the scene cannot be built.
+    /// </summary>
+    public static IReadOnlyList<string> FirstFrameSprites(AssetPaths assets, string scene)
+    {
+        var log = new MemoryLog();
+        var files = GameSetup.OpenScenes(assets);
+        var engine = new GameEngine(new EngineServices
+        {
+            Log = log,
+            Strings = StringTable.Load(assets.Strings, "en", log),
+            AudioOutput = new SilentAudio(),
+            Application = new NullApplication(),
+            Preferences = new MemoryPreferences(),
+            Scenes = files,
+            Assets = assets,
+            Advertising = e => new HouseAdverts(e),
+        });
+        try
+        {
+            var loop = new RunLoop(engine, new LaunchOptions(), null);
+            engine.Scenes.LoadNow(scene);
+            loop.Frame(new LaunchOptions().HeadlessFrameTime);
+            return DrawList.Build(engine, out _).Where(c => c.Kind == DrawKind.Sprite && !string.IsNullOrEmpty(c.Image))
+                .Select(c => c.Image!).Distinct(StringComparer.Ordinal).Order(StringComparer.Ordinal).ToList();
+        }
+        catch (Exception e) when (e is Engine.Scenes.SceneLoadException or InvalidOperationException)
+        {
+            return [];
+        }
     }
 }

@@ -171,13 +171,23 @@ public sealed class SpriteAtlas
     private HashSet<string>? _firstFrameRead;
     private HashSet<string>? _drawnFirst;
 
-    private string? FirstFrameFile(string scene) =>
-        _cache is null || scene.Length == 0 || !scene.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_') ? null
-            : Path.Combine(_cache.Directory, "first-frame", scene + ".txt");
+    /// <summary>The folder, in the raster cache and in the game's shipped sprites, of each start scene's first-frame sprites.</summary>
+    public const string FirstFrameFolder = "first-frame";
 
+    private static bool SafeName(string scene) => scene.Length > 0 && scene.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_');
+
+    private string? FirstFrameFile(string scene) =>
+        _cache is null || !SafeName(scene) ? null : Path.Combine(_cache.Directory, FirstFrameFolder, scene + ".txt");
+
+    // The cache's own note, else the one the game was built with (a first start after install).
     private HashSet<string>? ReadFirstFrame(string scene)
     {
         if (FirstFrameFile(scene) is not { } file) return null;
+        return ReadNames(file) ?? (_cache!.Shipped is { } shipped ? ReadNames(Path.Combine(shipped, FirstFrameFolder, scene + ".txt")) : null);
+    }
+
+    private HashSet<string>? ReadNames(string file)
+    {
         try
         {
             var info = new FileInfo(file);
@@ -192,6 +202,23 @@ public sealed class SpriteAtlas
         }
     }
 
+    /// <summary>Writes a list of sprite names for <see cref="FirstFrameFolder"/>, whole or not at all; false when it cannot.</summary>
+    public static bool WriteFirstFrame(string file, IEnumerable<string> names)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            var temporary = file + "." + Environment.ProcessId + ".new";
+            File.WriteAllLines(temporary, names.Order(StringComparer.Ordinal));
+            File.Move(temporary, file, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false; // only a hint for the packing: without it the pages are packed as before
+        }
+    }
+
     /// <summary>From now until <see cref="KeepFirstFrame"/>, the sprites drawn are noted (the start scene's first frame).</summary>
     public void NoteFirstFrame() => _drawnFirst = new HashSet<string>(StringComparer.Ordinal);
 
@@ -201,20 +228,7 @@ public sealed class SpriteAtlas
         var drawn = _drawnFirst;
         _drawnFirst = null;
         if (drawn is null || drawn.Count == 0 || FirstFrameFile(scene) is not { } file || (_firstFrameRead is { } read && read.SetEquals(drawn))) return;
-        Task.Run(() =>
-        {
-            try
-            {
-                Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-                var temporary = file + ".new";
-                File.WriteAllLines(temporary, drawn.Order(StringComparer.Ordinal));
-                File.Move(temporary, file, overwrite: true);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // Only a hint for the next start's packing: without it the pages are packed as before.
-            }
-        });
+        Task.Run(() => WriteFirstFrame(file, drawn));
     }
 
     /// <summary>Lets the next scene's sprites follow, on a few worker threads, once the first frame is up.</summary>
