@@ -35,9 +35,22 @@ public sealed class RunLogTests : IDisposable
         var console = new StringWriter();
         using (var log = RunLog.Open(Path.Combine(blocked, "glamworks"), console))
             log.Line("scene Menu");
+        // The file is opened beside the start, so the line saying it cannot be may come after the run's first lines.
         var lines = console.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(2, lines.Length);
-        Assert.StartsWith("log: cannot write to " + Path.Combine(blocked, "glamworks", RunLog.FileName), lines[0]);
-        Assert.Equal("scene Menu", lines[1]);
+        Assert.Single(lines, l => l.StartsWith("log: cannot write to " + Path.Combine(blocked, "glamworks", RunLog.FileName), StringComparison.Ordinal));
+        Assert.Single(lines, l => l == "scene Menu");
+    }
+
+    [Fact]
+    public void Lines_said_before_the_file_is_open_are_in_it_in_order()
+    {
+        var folder = Path.Combine(_dir.Path, "state", "glamworks");
+        var console = new StringWriter();
+        using (var log = RunLog.Open(folder, console))
+            for (var i = 0; i < 200; i++) log.Line($"line {i}");
+        var file = File.ReadAllLines(Path.Combine(folder, RunLog.FileName));
+        Assert.StartsWith("GlamWorks ", file[0]);
+        Assert.Equal(Enumerable.Range(0, 200).Select(i => $"line {i}"), file.Skip(1));
     }
 }
