@@ -70,6 +70,29 @@ def headless_times(order):
     return times
 
 
+def keep_cores():
+    """In the game's process, before it starts: a crash may write its core."""
+    import resource
+    resource.setrlimit(resource.RLIMIT_CORE, (resource.RLIM_INFINITY, resource.RLIM_INFINITY))
+
+
+def crash_stack(crash_dir):
+    """Where a crash's core is, and with gdb at hand the crashing thread's stack; empty when there is none."""
+    cores = sorted(f for f in os.listdir(crash_dir) if f.startswith("core"))
+    if not cores:
+        return ""
+    core = os.path.join(crash_dir, cores[0])
+    said = f"\nits core: {core}"
+    if shutil.which("gdb"):
+        try:
+            bt = subprocess.run(["gdb", "-batch", "-nx", "-ex", "bt 24", shutil.which("dotnet") or "dotnet", core],
+                                capture_output=True, text=True, timeout=120).stdout
+            said += "\nthe crashing thread:\n" + "\n".join(l for l in bt.splitlines() if l.startswith("#"))
+        except subprocess.TimeoutExpired:
+            said += " (gdb took too long)"
+    return said
+
+
 def play(scene, order, out):
     """One scene in its own window and sink; returns (seconds, dBFS, startup seconds)."""
     work = tempfile.mkdtemp(prefix=f"glamworks-sound-{scene}-")
@@ -104,10 +127,14 @@ def play(scene, order, out):
         started = time.monotonic()
         # --exit-after-round as well: it prints each scene as it starts (the marks below) and ends a scene
         # that makes no progress.
+        # A crash leaves its core in a folder of the scene's own (a native crash here is rare, and
+        # its stack is the one clue to it).
+        crash_dir = os.path.join(logs, f"{scene}.crash")
+        os.makedirs(crash_dir, exist_ok=True)
         game = subprocess.Popen(
             [os.path.join(HERE, "run-under-xvfb.sh"), "dotnet", DLL, "--scene", scene, "--autoplay", "--exit-after-scene",
              "--exit-after-round", "--screenshot", os.path.join(out, "screens")],
-            env=env, stdout=subprocess.PIPE, stderr=subprocess.STDOUT, text=True)
+            env=env, stdout=subprocess.PIPE, stderr=subprocess.STDOUT, text=True, cwd=crash_dir, preexec_fn=keep_cores)
         timer = threading.Timer(SCENE_TIMEOUT, game.kill)
         timer.start()
         marks, missed = [], []
@@ -124,7 +151,8 @@ def play(scene, order, out):
         if rc != 0:
             with open(os.path.join(logs, f"{scene}.log")) as log:
                 last = "".join(log.readlines()[-12:])
-            raise SceneFailed(f"the game ended with exit code {rc}; the last lines of its log:\n{last}")
+            raise SceneFailed(f"the game ended with exit code {rc}; the last lines of its log:\n{last}{crash_stack(crash_dir)}")
+        shutil.rmtree(crash_dir, ignore_errors=True)
         if missed:
             raise SceneFailed(f"{missed[0]} (see {logs}/{scene}.log)")
     finally:
