@@ -12,18 +12,7 @@ public static class HeadlessRun
 {
     public static int Run(LaunchOptions options, AssetPaths assets, Engine.Scenes.SceneFiles files, string startScene, BackgroundSceneCheck? sceneCheck = null)
     {
-        var log = new ConsoleLog();
-        var engine = new GameEngine(new EngineServices
-        {
-            Log = log,
-            Strings = StringTable.Load(assets.Strings, options.Language ?? SystemLanguage.Current(), log),
-            AudioOutput = new SilentAudio(),
-            Application = new NullApplication(),
-            Preferences = new MemoryPreferences(),
-            Scenes = files,
-            Assets = assets,
-            Advertising = e => new HouseAdverts(e),
-        });
+        var engine = HeadlessEngine(assets, files, new ConsoleLog(), options.Language ?? SystemLanguage.Current());
         var loop = new RunLoop(engine, options, sceneCheck);
         engine.Scenes.LoadNow(startScene);
         if (!options.ExitAfterRound && !options.ExitAfterScene && options.Frames is null)
@@ -32,6 +21,19 @@ public static class HeadlessRun
         return loop.ExitCode.Value;
     }
 
+    // No window, no sound, nothing kept: preferences in memory, the house adverts.
+    private static GameEngine HeadlessEngine(AssetPaths assets, Engine.Scenes.SceneFiles files, ILog log, string language) => new(new EngineServices
+    {
+        Log = log,
+        Strings = StringTable.Load(assets.Strings, language, log),
+        AudioOutput = new SilentAudio(),
+        Application = new NullApplication(),
+        Preferences = new MemoryPreferences(),
+        Scenes = files,
+        Assets = assets,
+        Advertising = e => new HouseAdverts(e),
+    });
+
     /// <summary>
     /// The sprites a scene's first frame draws, as the window's first frame would: built, given one update,
     /// and its draw list read. The build ships them with its pre-rasterised sprites, so that even the first
@@ -39,19 +41,7 @@ public static class HeadlessRun
     /// </summary>
     public static IReadOnlyList<string> FirstFrameSprites(AssetPaths assets, string scene)
     {
-        var log = new MemoryLog();
-        var files = GameSetup.OpenScenes(assets);
-        var engine = new GameEngine(new EngineServices
-        {
-            Log = log,
-            Strings = StringTable.Load(assets.Strings, "en", log),
-            AudioOutput = new SilentAudio(),
-            Application = new NullApplication(),
-            Preferences = new MemoryPreferences(),
-            Scenes = files,
-            Assets = assets,
-            Advertising = e => new HouseAdverts(e),
-        });
+        var engine = HeadlessEngine(assets, GameSetup.OpenScenes(assets), new MemoryLog(), "en");
         try
         {
             var loop = new RunLoop(engine, new LaunchOptions(), null);
