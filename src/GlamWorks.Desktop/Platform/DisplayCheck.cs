@@ -59,9 +59,29 @@ public static partial class DisplayCheck
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
         if (string.IsNullOrEmpty(display) && string.IsNullOrEmpty(wayland)) return Require(stderr);
+        if (_asking is null) ThreadSafeXlib();
         _asking ??= (display + "|" + wayland, Task.Run(X11Problem));
         return null;
     }
+
+    // Xlib must be told before any other call into it, from any thread, that it will be used from several:
+    // this check and the sound library (PulseAudio's client asks the X server too) open connections on
+    // worker threads while the window opens on this one, and the window's own late call to it, made while
+    // they were inside it, fits the rare crash once seen there (the window's OpenGL functions not loaded).
+    private static void ThreadSafeXlib()
+    {
+        try
+        {
+            XInitThreads();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // No libX11: the check below says there is no display.
+        }
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XInitThreads();
 
     private static string? X11Problem()
     {

@@ -40,8 +40,8 @@ public sealed class Window : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException(DisplayCheck.NoOpenGlMessage);
-        // Only now: the window's opening makes Xlib thread-safe (XInitThreads), which must come before any
-        // other connection is opened beside it.
+        // Only now: the raw-click connection reads the window's own X server (Xlib was made thread-safe
+        // before the display check).
         _clicksStarting = Task.Run(X11Clicks.TryStart);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetWindowMinSize(320, 180);
