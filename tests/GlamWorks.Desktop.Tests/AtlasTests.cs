@@ -60,6 +60,26 @@ public class AtlasPackerTests
         var (w, h) = Assert.Single(result.PageSizes);
         Assert.True(w <= 256 && h <= 128, $"page {w}x{h}");
     }
+
+    [Fact]
+    public void A_last_page_little_over_half_full_becomes_a_half_page_and_a_small_one()
+    {
+        // 500 + 100 rows: rounded up, one page would be a whole 1024 high.
+        var result = AtlasPacker.Pack([(1000, 500), (1000, 100)], 1024, 2);
+        Assert.Equal([(1024, 512), (1024, 128)], result.PageSizes);
+        Assert.Equal([0, 1], result.Placements.Select(p => p.Page));
+    }
+
+    [Fact]
+    public void Backgrounds_cut_in_rows_of_half_a_page_leave_no_third_of_each_page_empty()
+    {
+        // The menu's kind of set: three panels 1100x680 and a 1280x720 background, cut to fit 1024 px pages.
+        (int, int)[] sprites = [(1100, 680), (1100, 680), (1100, 680), (1280, 720)];
+        long Bytes(int? tallest) => AtlasPacker.Pack(
+                sprites.SelectMany(s => SpriteTiles.Cut(s.Item1, s.Item2, 1020, tallest)).Select(p => (p.Width, p.Height)).ToArray(), 1024, 2)
+            .PageSizes.Sum(s => (long)s.Width * s.Height * 4);
+        Assert.True(Bytes(508) <= Bytes(null) * 3 / 4, $"{Bytes(508)} B in rows of half a page against {Bytes(null)} B whole");
+    }
 }
 
 public class SpriteAtlasTests

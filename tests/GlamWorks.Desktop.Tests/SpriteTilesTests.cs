@@ -15,13 +15,16 @@ public class SpriteTilesTests
     [InlineData(1920, 1080, 1020)] // the background at 1.5x: two by two
     [InlineData(1021, 5, 1020)] // one pixel too wide
     [InlineData(50, 50, 3)] // the smallest room a piece can have
-    public void Pieces_cover_the_sprite_once_and_keep_their_neighbours_pixel(int width, int height, int largest)
+    [InlineData(1280, 720, 1020, 508)] // the background on 1024 px pages: two columns, rows of half a page
+    [InlineData(1100, 680, 1020, 508)] // too wide only, still in rows of half a page
+    [InlineData(2240, 720, 1020, 3)] // the thinnest rows
+    public void Pieces_cover_the_sprite_once_and_keep_their_neighbours_pixel(int width, int height, int largest, int? tallest = null)
     {
-        var pieces = SpriteTiles.Cut(width, height, largest);
+        var pieces = SpriteTiles.Cut(width, height, largest, tallest);
         var covered = new int[width, height];
         foreach (var p in pieces)
         {
-            Assert.True(p.Width <= largest && p.Height <= largest, $"{p} larger than {largest}");
+            Assert.True(p.Width <= largest && p.Height <= (tallest ?? largest), $"{p} larger than {largest} (rows {tallest})");
             // One pixel more on each side that meets a neighbour, none at the sprite's own edges.
             Assert.Equal(p.InnerX == 0 ? 0 : p.InnerX - 1, p.X);
             Assert.Equal(p.InnerY == 0 ? 0 : p.InnerY - 1, p.Y);
@@ -37,7 +40,7 @@ public class SpriteTilesTests
         if (width <= largest && height <= largest) Assert.True(Assert.Single(pieces).Whole(width, height));
     }
 
-    // A 700x260 drawing on 256 px pages: three columns by two rows of pieces, read back from the pages.
+    // A 700x260 drawing on 256 px pages: three columns by three rows of pieces (rows of half a page), read back from the pages.
     private const string Wide = """
         <svg xmlns="http://www.w3.org/2000/svg" width="700" height="260" viewBox="0 0 700 260">
           <defs><linearGradient id="g" x1="0" y1="0" x2="1" y2="1"><stop offset="0" stop-color="#ff66aa"/><stop offset="1" stop-color="#3344ff"/></linearGradient></defs>
@@ -68,7 +71,7 @@ public class SpriteTilesTests
         var wide = atlas.Get("wide");
         Assert.Equal((700f, 260f), (wide.Width, wide.Height));
         var tiles = Assert.IsType<AtlasTile[]>(wide.Tiles);
-        Assert.Equal(6, tiles.Length);
+        Assert.Equal(9, tiles.Length);
         Assert.Null(atlas.Get("small").Tiles);
         var expected = rasterizer.Rasterize(dir["sprites/wide.svg"], 1f);
         foreach (var t in tiles)

@@ -66,21 +66,58 @@ public static class AtlasPacker
                 placements[i] = new Placement(pages.Count - 1, x + padding, y + padding);
             }
         }
+        // The last page of a set is seldom full, and rounded up to a power of two it can be nearly half
+        // empty: what it holds goes on a page half as high and a small one for the rest, when the two
+        // together are clearly smaller.
+        for (int p = 0, count = pages.Count; p < count; p++) Split(p, order, sizes, placements, pages, padding, pageSize);
         // A page that is far from full shrinks to what it holds (rounded up to a power of two), so a
         // small sprite set does not upload a mostly empty 2048x2048 texture.
-        for (var p = 0; p < pages.Count; p++)
-        {
-            int usedW = 0, usedH = 0;
-            for (var i = 0; i < placements.Length; i++)
-            {
-                if (placements[i].Page != p) continue;
-                usedW = Math.Max(usedW, placements[i].X + sizes[i].Width + padding);
-                usedH = Math.Max(usedH, placements[i].Y + sizes[i].Height + padding);
-            }
-            pages[p] = (Math.Min(pages[p].Width, (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(usedW, 1))),
-                        Math.Min(pages[p].Height, (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(usedH, 1))));
-        }
+        for (var p = 0; p < pages.Count; p++) pages[p] = Shrunk(p, sizes, placements, pages[p], padding);
         return new Result(placements, pages.ToArray());
+    }
+
+    private static (int Width, int Height) Shrunk(int page, IReadOnlyList<(int Width, int Height)> sizes, Placement[] placements,
+        (int Width, int Height) size, int padding)
+    {
+        int usedW = 0, usedH = 0;
+        for (var i = 0; i < placements.Length; i++)
+        {
+            if (placements[i].Page != page) continue;
+            usedW = Math.Max(usedW, placements[i].X + sizes[i].Width + padding);
+            usedH = Math.Max(usedH, placements[i].Y + sizes[i].Height + padding);
+        }
+        return (Math.Min(size.Width, (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(usedW, 1))),
+                Math.Min(size.Height, (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(usedH, 1))));
+    }
+
+    private static void Split(int page, int[] order, IReadOnlyList<(int Width, int Height)> sizes, Placement[] placements,
+        List<(int Width, int Height)> pages, int padding, int pageSize)
+    {
+        var now = Shrunk(page, sizes, placements, pages[page], padding);
+        var halfHeight = now.Height / 2;
+        if (halfHeight < 64) return;
+        var members = order.Where(i => placements[i].Page == page).ToArray();
+
+        // Tried aside first: the half page takes what it can in the usual order, a page of its own the rest.
+        var trial = (Placement[])placements.Clone();
+        var half = new List<Segment> { new(0, 0, now.Width) };
+        var rest = new List<Segment> { new(0, 0, pageSize) };
+        var restPage = pages.Count;
+        foreach (var i in members)
+        {
+            var (w, h) = (sizes[i].Width + 2 * padding, sizes[i].Height + 2 * padding);
+            if (TryPlace(half, now.Width, halfHeight, w, h, out var x, out var y)) trial[i] = new Placement(page, x + padding, y + padding);
+            else if (TryPlace(rest, pageSize, pageSize, w, h, out x, out y)) trial[i] = new Placement(restPage, x + padding, y + padding);
+            else return;
+        }
+        var halfSize = Shrunk(page, sizes, trial, (now.Width, halfHeight), padding);
+        var restSize = members.Any(i => trial[i].Page == restPage) ? Shrunk(restPage, sizes, trial, (pageSize, pageSize), padding) : (0, 0);
+        // Worth a texture more only for an eighth of a whole page or more.
+        var saved = (long)now.Width * now.Height - (long)halfSize.Width * halfSize.Height - (long)restSize.Item1 * restSize.Item2;
+        if (saved < (long)pageSize * pageSize / 8) return;
+        Array.Copy(trial, placements, placements.Length);
+        pages[page] = halfSize;
+        if (restSize.Item1 > 0) pages.Add(restSize);
     }
 
     private record struct Segment(int X, int Y, int Width);

@@ -477,8 +477,8 @@ public sealed class SpriteAtlas
         // A sprite larger than a page goes on as pieces that each fit one.
         var pieces = new SpriteTiles.Piece[count][];
         for (var i = 0; i < count; i++)
-            pieces[i] = entries[i] is { } e ? SpriteTiles.Cut(e.Width, e.Height, _pageSize - 2 * _padding)
-                : SpriteTiles.Cut(images[i]!.Width, images[i]!.Height, _pageSize - 2 * _padding);
+            pieces[i] = entries[i] is { } e ? SpriteTiles.Cut(e.Width, e.Height, _pageSize - 2 * _padding, _pageSize / 2 - 2 * _padding)
+                : SpriteTiles.Cut(images[i]!.Width, images[i]!.Height, _pageSize - 2 * _padding, _pageSize / 2 - 2 * _padding);
         var places = new (AtlasPage Page, int X, int Y)[count][];
         foreach (var group in groups)
         {

@@ -24,13 +24,19 @@ public static class SpriteTiles
         public bool Whole(int width, int height) => X == 0 && Y == 0 && Width == width && Height == height;
     }
 
-    /// <summary>The pieces of a <paramref name="width"/> by <paramref name="height"/> sprite, none of them stored larger than <paramref name="largest"/> a side; one piece when it fits.</summary>
-    public static Piece[] Cut(int width, int height, int largest)
+    /// <summary>
+    /// The pieces of a <paramref name="width"/> by <paramref name="height"/> sprite, none of them stored larger
+    /// than <paramref name="largest"/> a side; one piece when it fits. A sprite that is cut goes in rows of at
+    /// most <paramref name="tallest"/> (by default <paramref name="largest"/>): a background 680 px high
+    /// left a third of every page it was on empty, which two rows of half a page's height fill.
+    /// </summary>
+    public static Piece[] Cut(int width, int height, int largest, int? tallest = null)
     {
         if (width <= largest && height <= largest) return [new Piece(0, 0, width, height, 0, 0, width, height)];
-        if (largest < 3) throw new ArgumentOutOfRangeException(nameof(largest), largest, "a piece needs room for its neighbours' pixels");
+        var rowHeight = Math.Min(tallest ?? largest, largest);
+        if (rowHeight < 3) throw new ArgumentOutOfRangeException(nameof(largest), rowHeight, "a piece needs room for its neighbours' pixels");
         var columns = Spans(width, largest);
-        var rows = Spans(height, largest);
+        var rows = Spans(height, rowHeight);
         var pieces = new Piece[columns.Length * rows.Length];
         var k = 0;
         foreach (var (y, h, innerY, innerH) in rows)
