@@ -16,9 +16,14 @@ namespace GlamWorks.Desktop.Tests;
 public sealed class SpriteResidencyTests(ITestOutputHelper output) : IDisposable
 {
     private readonly TempFolder _sprites = TinySprites();
+    private readonly TempFolder _cache = new();
     private readonly MemoryLog _log = new();
 
-    public void Dispose() => _sprites.Dispose();
+    public void Dispose()
+    {
+        _sprites.Dispose();
+        _cache.Dispose();
+    }
 
     private static TempFolder TinySprites()
     {
@@ -32,11 +37,26 @@ public sealed class SpriteResidencyTests(ITestOutputHelper output) : IDisposable
 
     private static readonly HashSet<string> GameSprites = [.. SpriteAtlas.FindSprites(ScenePlay.Assets.Sprites).Select(s => s.Name)];
 
-    private (SpriteAtlas Atlas, SvgRasterizer Rasterizer) StartedAtlas(string start)
+    /// <param name="notes">
+    /// With a note of every scene's first frame, as the raster cache keeps them: here the first half of
+    /// each scene's own sprites by name, so that its first frames also draw sprites the note left out.
+    /// </param>
+    private (SpriteAtlas Atlas, SvgRasterizer Rasterizer) StartedAtlas(string start, bool notes = false)
     {
         var rasterizer = new SvgRasterizer(_log, null);
-        var atlas = new SpriteAtlas(_sprites.Path, rasterizer, null, _log, pageSize: 128);
         var groups = SceneSprites.Groups(ScenePlay.Assets.Scenes, Order);
+        RasterCache? cache = null;
+        if (notes)
+        {
+            cache = new RasterCache(_cache.Path, _log);
+            foreach (var scene in Order)
+            {
+                var own = GameSprites.Where(n => groups.Of(n) == scene).Order(StringComparer.Ordinal).ToList();
+                if (own.Count > 1)
+                    Assert.True(SpriteAtlas.WriteFirstFrame(Path.Combine(cache.Directory, SpriteAtlas.FirstFrameFolder, scene + ".txt"), own.Take(own.Count / 2)));
+            }
+        }
+        var atlas = new SpriteAtlas(_sprites.Path, rasterizer, cache, _log, pageSize: 128);
         atlas.StartBuild(1f, () => new SpriteAtlas.Opening(groups, start));
         atlas.EnsureBuilt(1f);
         return (atlas, rasterizer);
@@ -45,7 +65,7 @@ public sealed class SpriteResidencyTests(ITestOutputHelper output) : IDisposable
     // The groups that have sprites of their own: a scene drawing only shared ones holds no pages.
     private static string[] Expected(SpriteAtlas atlas, params string?[] groups)
     {
-        var owners = GameSprites.Select(atlas.Groups.Of).ToHashSet();
+        var owners = GameSprites.Select(atlas.GroupOf).ToHashSet();
         return [.. groups.OfType<string>().Distinct().Where(owners.Contains).Order()];
     }
 
@@ -61,10 +81,12 @@ public sealed class SpriteResidencyTests(ITestOutputHelper output) : IDisposable
         }
     }
 
-    [Fact]
-    public void A_round_holds_the_scene_showing_its_next_and_the_shared_sprites_and_every_frame_draws_with_all_its_art()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the next scene holds only its first frame's part; the rest comes as it shows
+    public void A_round_holds_the_scene_showing_its_next_and_the_shared_sprites_and_every_frame_draws_with_all_its_art(bool notes)
     {
-        var (atlas, rasterizer) = StartedAtlas(Order[0]);
+        var (atlas, rasterizer) = StartedAtlas(Order[0], notes);
         using var _ = rasterizer;
         // The first frame waits for the start scene's sprites and the shared ones alone.
         Assert.Equal(Expected(atlas, SpriteGroups.Shared, Order[0]), atlas.Resident.Order());
@@ -101,7 +123,8 @@ public sealed class SpriteResidencyTests(ITestOutputHelper output) : IDisposable
                 atlas.Update(1f, 0.0);
                 var next = atlas.Groups.NextAfter(scene);
                 output.WriteLine($"{scene}: {string.Join(", ", atlas.Resident.Order().Select(g => g.Length == 0 ? "shared" : g))}");
-                Assert.Equal(Expected(atlas, SpriteGroups.Shared, scene, next), atlas.Resident.Order());
+                Assert.Equal(Expected(atlas, SpriteGroups.Shared, scene, SpriteGroups.Later(scene), next), atlas.Resident.Order());
+                if (notes && next is not null) Assert.DoesNotContain(SpriteGroups.Later(next), atlas.Resident);
             }
             return done();
         }
@@ -111,6 +134,7 @@ public sealed class SpriteResidencyTests(ITestOutputHelper output) : IDisposable
         Frame(() => true);
 
         Assert.Equal([.. Order, Order[0]], visited);
+        if (notes) Assert.Contains(SpriteGroups.Later(Order[0]), atlas.Resident); // or the case shows nothing
         Assert.Empty(broughtUpBefore);
         Assert.Empty(notUp);
         Assert.DoesNotContain(_log.Lines, l => l.Contains("were not up", StringComparison.Ordinal));

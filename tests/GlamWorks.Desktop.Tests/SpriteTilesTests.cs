@@ -199,6 +199,18 @@ public class FirstFramePackingTests
         Assert.True(result.PageSizes.Length <= plain.PageSizes.Length + 1, $"{result.PageSizes.Length} pages against {plain.PageSizes.Length}");
     }
 
+    // The first build holds the sprites the note names; once the first frame is up the rest follow, on pages of their own.
+    internal static void FirstPartAlone(SpriteAtlas atlas, string[] first, int all)
+    {
+        Assert.Equal(first.Order(), atlas.Names.Order());
+        atlas.StartRest();
+        atlas.WaitForBuild();
+        atlas.Update(1f, 0.0);
+        Assert.Equal(all, atlas.Names.Count());
+        var pagesOfFirst = first.Select(n => atlas.Get(n).Page).ToHashSet();
+        Assert.DoesNotContain(atlas.Names.Except(first), n => pagesOfFirst.Contains(atlas.Get(n).Page));
+    }
+
     private static SpriteAtlas Atlas(TempFolder dir, MemoryLog log, out SpriteGroups groups)
     {
         var names = "abcdefgh".Select(c => c.ToString()).ToArray();
@@ -228,8 +240,7 @@ public class FirstFramePackingTests
         var next = Atlas(dir, log, out groups);
         next.StartBuild(1f, () => new SpriteAtlas.Opening(groups, "Start"));
         next.EnsureBuilt(1f);
-        Assert.Single(new[] { "a", "e", "h" }.Select(n => next.Get(n).Page).Distinct());
-        Assert.Equal(8, next.Names.Count());
+        FirstPartAlone(next, ["a", "e", "h"], 8);
     }
 
     [Theory]
@@ -243,8 +254,8 @@ public class FirstFramePackingTests
         var atlas = Atlas(dir, log, out var groups);
         atlas.StartBuild(1f, () => new SpriteAtlas.Opening(groups, "Start"));
         atlas.EnsureBuilt(1f);
-        Assert.Equal(8, atlas.Names.Count());
-        if (text is not null) Assert.Single(new[] { "a", "e", "h" }.Select(n => atlas.Get(n).Page).Distinct());
+        if (text is null) Assert.Equal(8, atlas.Names.Count());
+        else FirstPartAlone(atlas, ["a", "e", "h"], 8);
         Assert.Empty(log.Lines);
     }
 }
@@ -279,6 +290,6 @@ public class ShippedFirstFrameTests
         var atlas = new SpriteAtlas(dir["sprites"], rasterizer, new RasterCache(dir["cache"], log, dir["shipped"]), log, pageSize: 256);
         atlas.StartBuild(1f, () => new SpriteAtlas.Opening(groups, "Start"));
         atlas.EnsureBuilt(1f);
-        Assert.Single(new[] { "a", "e", "h" }.Select(n => atlas.Get(n).Page).Distinct());
+        FirstFramePackingTests.FirstPartAlone(atlas, ["a", "e", "h"], 8);
     }
 }

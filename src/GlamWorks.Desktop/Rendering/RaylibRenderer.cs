@@ -205,7 +205,28 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
         if (_fontSize > 0 && FontSizeFor(_atlas.RasterScale) != _fontSize) LoadFont(FontSizeFor(_atlas.RasterScale));
     }
 
-    private static bool InPlay(AtlasPage page, string? current) => current is null || page.Group == SpriteGroups.Shared || page.Group == current;
+    private static bool InPlay(AtlasPage page, string? current) =>
+        current is null || page.Group == SpriteGroups.Shared || page.Group == current || SpriteGroups.IsLaterOf(page.Group, current);
+
+    // A page that came in the middle of a frame (the scene showing waited for sprites its first frame did
+    // without): taken on as the frame's start would have. A number whose old page has not gone yet waits for it.
+    private void Adopt(int i)
+    {
+        var pages = _atlas.Pages;
+        if (i < 0 || i >= pages.Count || pages[i] is not { } page) return;
+        if (_textures.Length < pages.Count)
+        {
+            Array.Resize(ref _textures, pages.Count);
+            Array.Resize(ref _onGpu, pages.Count);
+            Array.Resize(ref _partial, pages.Count);
+            Array.Resize(ref _rowsUp, pages.Count);
+            Array.Resize(ref _rectsUp, pages.Count);
+        }
+        if (_onGpu[i] is not null || _partial[i] is not null) return;
+        _partial[i] = page;
+        _rowsUp[i] = 0;
+        (_rectsUp[i] ??= new List<PixelRect>(64)).Clear();
+    }
 
     private void EnsureTexture(int i, AtlasPage page)
     {
@@ -360,6 +381,7 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
                 DrawPieces(c, s, tiles);
                 return;
             }
+            if ((uint)s.Page >= (uint)_textures.Length || (_onGpu[s.Page] is null && _partial[s.Page] is null)) Adopt(s.Page);
             if ((uint)s.Page >= (uint)_textures.Length || (_onGpu[s.Page] is null && (_partial[s.Page] is null || !EnsureUp(s.Page, s))))
             {
                 if (s.Page >= 0) MissedDraws++;
@@ -383,6 +405,7 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
         Span<Vector2> texels = stackalloc Vector2[4];
         foreach (var t in tiles)
         {
+            if ((uint)t.Page >= (uint)_textures.Length || (_onGpu[t.Page] is null && _partial[t.Page] is null)) Adopt(t.Page);
             if ((uint)t.Page >= (uint)_textures.Length || (_onGpu[t.Page] is null && (_partial[t.Page] is null || !EnsureUp(t.Page, new AtlasSprite(t.Page, t.X, t.Y, t.Width, t.Height, 0f, 0f, false)))))
             {
                 if (t.Page >= 0) MissedDraws++;

@@ -58,6 +58,9 @@ public sealed class SpriteAtlas
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reportedLate = new(StringComparer.Ordinal);
     private string? _current;
+    // Each scene's first-frame sprites, where a note of them was found at the first build: the rest of
+    // its own sprites are then its Later group. Set once, before any build that reads it.
+    private volatile IReadOnlyDictionary<string, HashSet<string>>? _firstParts;
     private bool _holdBack;
     private float _pendingScale;
     private double _pendingSince;
@@ -160,11 +163,38 @@ public sealed class SpriteAtlas
             var groups = opening?.Groups ?? SpriteGroups.AllShared;
             string[] wanted = opening is null || opening.Start.Length == 0 ? [SpriteGroups.Shared] : [SpriteGroups.Shared, opening.Start];
             _firstFrameRead = opening is null ? null : ReadFirstFrame(opening.Start);
+            if (opening is not null) _firstParts = FirstParts(groups, opening.Start, _firstFrameRead);
             return Compute(groups, wanted, scale, FirstBuildThreads, replaces: true, _firstFrameRead) with { Start = opening?.Start };
         }));
     }
 
     private const int FirstFrameFileBytes = 64 * 1024;
+
+    // A scene is split only where its note names some of its own sprites and leaves some out.
+    private Dictionary<string, HashSet<string>> FirstParts(SpriteGroups groups, string start, HashSet<string>? startNote)
+    {
+        var parts = new Dictionary<string, HashSet<string>>(StringComparer.Ordinal);
+        foreach (var scene in groups.Scenes)
+        {
+            var note = scene == start ? startNote : ReadFirstFrame(scene);
+            if (note is null) continue;
+            var own = _files.Value.Where(f => groups.Of(f.Name) == scene).Select(f => f.Name).ToList();
+            if (own.Exists(note.Contains) && !own.TrueForAll(note.Contains)) parts[scene] = note;
+        }
+        return parts;
+    }
+
+    /// <summary>The group a sprite goes up with: its scene's, that scene's <see cref="SpriteGroups.Later"/> part, or the shared one.</summary>
+    public string GroupOf(string sprite) => GroupOf(_groups, sprite);
+
+    private string GroupOf(SpriteGroups by, string sprite)
+    {
+        var scene = by.Of(sprite);
+        return scene.Length > 0 && _firstParts is { } parts && parts.TryGetValue(scene, out var first) && !first.Contains(sprite)
+            ? SpriteGroups.Later(scene) : scene;
+    }
+
+    private bool Splits(string? scene) => scene is not null && _firstParts is { } parts && parts.ContainsKey(scene);
 
     // The sprites the start scene's first frame drew last time: packed first, they share as few pages as
     // they can, and that frame makes only the pages it draws from. Kept beside the cached pixels.
@@ -275,7 +305,7 @@ public sealed class SpriteAtlas
     {
         if (group == SpriteGroups.Shared) return true;
         foreach (var (name, _) in _files.Value)
-            if (_groups.Of(name) == group) return true;
+            if (GroupOf(name) == group) return true;
         return false;
     }
 
@@ -292,7 +322,10 @@ public sealed class SpriteAtlas
             return;
         }
         Ask(_current);
-        if (!_holdBack && _groups.NextAfter(_current) is { } next) Ask(next);
+        if (_holdBack) return;
+        if (Splits(_current)) Ask(SpriteGroups.Later(_current));
+        // Only the next scene's first-frame sprites: the rest come once it shows.
+        if (_groups.NextAfter(_current) is { } next) Ask(next);
     }
 
     private void Ask(string group)
@@ -372,6 +405,7 @@ public sealed class SpriteAtlas
         var current = _current;
         var wanted = new List<string> { SpriteGroups.Shared };
         wanted.AddRange(groups.Scenes.Where(g => g != SpriteGroups.Shared && groups.InPlay(g, current)));
+        if (Splits(current)) wanted.Add(SpriteGroups.Later(current!));
         return Compute(groups, [.. wanted], scale, WorkerThreads, replaces: true);
     }
 
@@ -437,7 +471,7 @@ public sealed class SpriteAtlas
     {
         var started = Stopwatch.GetTimestamp();
         scale = MathF.Round(RasterScaleFor(scale), 3);
-        var files = _files.Value.FindAll(f => groups.Contains(by.Of(f.Name)));
+        var files = _files.Value.FindAll(f => groups.Contains(GroupOf(by, f.Name)));
         var withPlaceholder = groups.Contains(SpriteGroups.Shared);
         var count = files.Count + (withPlaceholder ? 1 : 0);
         var images = new RasterImage?[count];
@@ -483,7 +517,7 @@ public sealed class SpriteAtlas
         foreach (var group in groups)
         {
             var members = Enumerable.Range(0, count)
-                .Where(i => i < files.Count ? by.Of(files[i].Name) == group : group == SpriteGroups.Shared).ToArray();
+                .Where(i => i < files.Count ? GroupOf(by, files[i].Name) == group : group == SpriteGroups.Shared).ToArray();
             if (members.Length == 0) continue;
             var packed = AtlasPacker.Pack(members.SelectMany(i => pieces[i].Select(p => (p.Width, p.Height))).ToArray(), _pageSize, _padding,
                 early is null ? null : members.SelectMany(i => pieces[i].Select(_ => i < files.Count && early.Contains(files[i].Name))).ToArray());
@@ -652,9 +686,14 @@ public sealed class SpriteAtlas
         if (_sprites.TryGetValue(name, out var sprite)) return sprite;
         if (_known.Value.Contains(name))
         {
+            // The scene showing draws one of the sprites its first frame did without, in its first frames:
+            // it waits for them (read from the cache, milliseconds) rather than draw it as nothing.
+            if (_rebuild is null && RasterScale > 0f && _current is not null && SpriteGroups.IsLaterOf(GroupOf(name), _current)
+                && LandNow(GroupOf(name)) && _sprites.TryGetValue(name, out sprite))
+                return sprite;
             if (_rebuild is null && RasterScale > 0f && !_holdBack && _reportedLate.Add(name))
             {
-                var group = _groups.Of(name);
+                var group = GroupOf(name);
                 Log($"sprite: {name} drawn while the pages of {(group.Length == 0 ? "the shared sprites" : group)} were not up; they follow");
                 Ask(group);
             }
@@ -663,6 +702,19 @@ public sealed class SpriteAtlas
         if (ReportUnknownNames && _reportedMissing.Add(name))
             Log($"sprite: no {name}.svg under {_spritesRoot}; drawing a placeholder");
         return _sprites.TryGetValue(PlaceholderName, out sprite) ? sprite : default;
+    }
+
+    private bool LandNow(string group)
+    {
+        if (_held.ContainsKey(group)) return true;
+        Ask(group);
+        for (var i = _building.Count - 1; i >= 0; i--)
+            if (_building[i].AsyncState is string[] groups && groups.Contains(group))
+            {
+                Land(i);
+                return _held.ContainsKey(group);
+            }
+        return false;
     }
 
     private static void Blit(RasterImage image, in SpriteTiles.Piece piece, AtlasPage page, int x, int y)

@@ -35,7 +35,21 @@ public sealed class SpriteGroups
         return null;
     }
 
+    /// <summary>
+    /// The group of a scene's sprites that its first frame does without (<see cref="Later"/>): on the GPU
+    /// while the scene shows, not while it is only next, so that a scene and the one after it are not
+    /// held whole together. No scene name holds the mark.
+    /// </summary>
+    public static string Later(string scene) => scene + LaterMark;
+
+    private const string LaterMark = "+later";
+
+    /// <summary>Whether <paramref name="group"/> is the <see cref="Later"/> part of <paramref name="scene"/> (allocates nothing).</summary>
+    public static bool IsLaterOf(string group, string? scene) =>
+        scene is not null && group.Length == scene.Length + LaterMark.Length
+        && group.StartsWith(scene, StringComparison.Ordinal) && group.EndsWith(LaterMark, StringComparison.Ordinal);
+
     /// <summary>Whether <paramref name="group"/> must be on the GPU while <paramref name="current"/> shows.</summary>
     public bool InPlay(string group, string? current) =>
-        group == Shared || current is null || group == current || group == NextAfter(current);
+        group == Shared || current is null || group == current || IsLaterOf(group, current) || group == NextAfter(current);
 }
