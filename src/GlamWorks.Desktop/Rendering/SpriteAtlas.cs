@@ -10,7 +10,9 @@ public readonly record struct AtlasSprite(int Page, float X, float Y, float Widt
 /// <summary>
 /// Every SVG under assets/sprites rasterised at the window's scale and packed onto pages, each scene's
 /// sprites on pages of their own (<see cref="SpriteGroups"/>). Only the scenes in play hold pages: the
-/// one showing, the one its Next leads to and the shared sprites. Entering a scene (<see cref="Enter"/>)
+/// one showing, the one its Next leads to and the shared sprites; of the next one, where its first frame
+/// was noted, only that frame's sprites (the rest, its <see cref="SpriteGroups.Later"/> group, come as it
+/// shows). Entering a scene (<see cref="Enter"/>)
 /// lets go of the one before and starts the next one's pages on a worker thread, from the raster cache
 /// when it has them, so they are up long before that Next is tapped; a scene reached another way (the
 /// level select, an advert) waits for its own pages before its first frame (<see cref="EnsureCurrent"/>).
