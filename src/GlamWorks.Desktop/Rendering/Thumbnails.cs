@@ -52,6 +52,8 @@ public sealed class Thumbnails(string cacheFolder, ILog log)
     {
         try
         {
+            // Not there (the album's warm-up asks for a picture that never is): no need to load Skia's native library to say so.
+            if (!File.Exists(file)) return null;
             using var codec = SKCodec.Create(file);
             if (codec is null) return null;
             var info = codec.Info;
