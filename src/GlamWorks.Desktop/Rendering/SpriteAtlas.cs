@@ -62,7 +62,7 @@ public sealed class SpriteAtlas
     private string? _current;
     // Each scene's first-frame sprites, where a note of them was found at the first build: the rest of
     // its own sprites are then its Later group. Set once, before any build that reads it.
-    private volatile IReadOnlyDictionary<string, HashSet<string>>? _firstParts;
+    private volatile IReadOnlyDictionary<string, (HashSet<string> First, string Later)>? _firstParts;
     private bool _holdBack;
     private float _pendingScale;
     private double _pendingSince;
@@ -173,15 +173,16 @@ public sealed class SpriteAtlas
     private const int FirstFrameFileBytes = 64 * 1024;
 
     // A scene is split only where its note names some of its own sprites and leaves some out.
-    private Dictionary<string, HashSet<string>> FirstParts(SpriteGroups groups, string start, HashSet<string>? startNote)
+    private Dictionary<string, (HashSet<string>, string)> FirstParts(SpriteGroups groups, string start, HashSet<string>? startNote)
     {
-        var parts = new Dictionary<string, HashSet<string>>(StringComparer.Ordinal);
+        var parts = new Dictionary<string, (HashSet<string>, string)>(StringComparer.Ordinal);
         foreach (var scene in groups.Scenes)
         {
             var note = scene == start ? startNote : ReadFirstFrame(scene);
             if (note is null) continue;
             var own = _files.Value.Where(f => groups.Of(f.Name) == scene).Select(f => f.Name).ToList();
-            if (own.Exists(note.Contains) && !own.TrueForAll(note.Contains)) parts[scene] = note;
+            // The Later group's name made once: a frame asks for it without making a string.
+            if (own.Exists(note.Contains) && !own.TrueForAll(note.Contains)) parts[scene] = (note, SpriteGroups.Later(scene));
         }
         return parts;
     }
@@ -192,11 +193,11 @@ public sealed class SpriteAtlas
     private string GroupOf(SpriteGroups by, string sprite)
     {
         var scene = by.Of(sprite);
-        return scene.Length > 0 && _firstParts is { } parts && parts.TryGetValue(scene, out var first) && !first.Contains(sprite)
-            ? SpriteGroups.Later(scene) : scene;
+        return scene.Length > 0 && _firstParts is { } parts && parts.TryGetValue(scene, out var part) && !part.First.Contains(sprite)
+            ? part.Later : scene;
     }
 
-    private bool Splits(string? scene) => scene is not null && _firstParts is { } parts && parts.ContainsKey(scene);
+    private string? LaterOf(string? scene) => scene is not null && _firstParts is { } parts && parts.TryGetValue(scene, out var part) ? part.Later : null;
 
     // The sprites the start scene's first frame drew last time: packed first, they share as few pages as
     // they can, and that frame makes only the pages it draws from. Kept beside the cached pixels.
@@ -325,7 +326,7 @@ public sealed class SpriteAtlas
         }
         Ask(_current);
         if (_holdBack) return;
-        if (Splits(_current)) Ask(SpriteGroups.Later(_current));
+        if (LaterOf(_current) is { } later) Ask(later);
         // Only the next scene's first-frame sprites: the rest come once it shows.
         if (_groups.NextAfter(_current) is { } next) Ask(next);
     }
@@ -407,7 +408,7 @@ public sealed class SpriteAtlas
         var current = _current;
         var wanted = new List<string> { SpriteGroups.Shared };
         wanted.AddRange(groups.Scenes.Where(g => g != SpriteGroups.Shared && groups.InPlay(g, current)));
-        if (Splits(current)) wanted.Add(SpriteGroups.Later(current!));
+        if (LaterOf(current) is { } later) wanted.Add(later);
         return Compute(groups, [.. wanted], scale, WorkerThreads, replaces: true);
     }
 
