@@ -36,13 +36,23 @@ fresh() {
   printf 'keep me\n' > "$work/outside.txt"
 }
 game() { (cd "$work" && XDG_CONFIG_HOME="$work/cfg" XDG_CACHE_HOME="$work/cache" timeout 120 "$work/game/GlamWorks" "$@" > "$work/out.txt" 2>&1); }
-windowed() { (cd "$work" && XDG_CONFIG_HOME="$work/cfg" XDG_CACHE_HOME="$work/cache" timeout 120 "$here/tools/xvfb/run-under-xvfb.sh" "$work/game/GlamWorks" "$@" > "$work/out.txt" 2>&1); }
+# A crash may leave its core in the work folder (a native crash at start is rare, and its stack the one clue to it).
+windowed() { (cd "$work" && rm -f "$work"/core* && ulimit -c unlimited 2>/dev/null; XDG_CONFIG_HOME="$work/cfg" XDG_CACHE_HOME="$work/cache" timeout 120 "$here/tools/xvfb/run-under-xvfb.sh" "$work/game/GlamWorks" "$@" > "$work/out.txt" 2>&1); }
+# Keeps a crash's core under out/faults.crash/ and, with gdb at hand, prints the crashing thread's stack.
+crash_note() {
+  local core; core="$(ls "$work"/core* 2>/dev/null | head -1)"
+  [ -n "$core" ] || { echo "  (no core was written)"; return; }
+  mkdir -p "$here/out/faults.crash"
+  local kept="$here/out/faults.crash/core-$1-$(date +%s)"
+  mv "$core" "$kept" && echo "  its core: $kept"
+  command -v gdb >/dev/null && timeout 120 gdb -batch -nx -ex "bt 24" "$work/game/GlamWorks" "$kept" 2>/dev/null | grep '^#' | sed 's/^/  /'
+}
 level_now() { grep -h '^level=' "$work/cfg/glamworks/preferences.txt" 2>/dev/null | head -1 | cut -d= -f2; }
 said() { grep -h "$1" "$work/out.txt" | head -1 | sed "s|$work/||g" | cut -c1-120; }
 
 expect() { # probe, exit code it must give, rc, pattern of the one line, [level that must be kept]
   local name="$1" want="$2" rc="$3" pattern="$4" level="${5:-}"
-  if [ "$rc" -ge 128 ] && [ "$rc" -ne 124 ]; then bad "$name" "$rc" "ended by signal $((rc - 128))"; return; fi
+  if [ "$rc" -ge 128 ] && [ "$rc" -ne 124 ]; then bad "$name" "$rc" "ended by signal $((rc - 128))"; crash_note "$(echo "$name" | tr -c 'a-zA-Z0-9\n' '-')"; return; fi
   [ "$rc" -eq 124 ] && { bad "$name" "$rc" "did not finish in 120 s"; return; }
   [ "$rc" -eq "$want" ] || { bad "$name" "$rc" "exit $rc, wanted $want: $(tail -1 "$work/out.txt" | cut -c1-100)"; return; }
   if [ -n "$pattern" ]; then
