@@ -111,13 +111,13 @@ public static class AtlasPacker
             else return;
         }
         var halfSize = Shrunk(page, sizes, trial, (now.Width, halfHeight), padding);
-        var restSize = members.Any(i => trial[i].Page == restPage) ? Shrunk(restPage, sizes, trial, (pageSize, pageSize), padding) : (0, 0);
+        (int Width, int Height) restSize = members.Any(i => trial[i].Page == restPage) ? Shrunk(restPage, sizes, trial, (pageSize, pageSize), padding) : (0, 0);
         // Worth a texture more only for an eighth of a whole page or more.
-        var saved = (long)now.Width * now.Height - (long)halfSize.Width * halfSize.Height - (long)restSize.Item1 * restSize.Item2;
+        var saved = (long)now.Width * now.Height - (long)halfSize.Width * halfSize.Height - (long)restSize.Width * restSize.Height;
         if (saved < (long)pageSize * pageSize / 8) return;
         Array.Copy(trial, placements, placements.Length);
         pages[page] = halfSize;
-        if (restSize.Item1 > 0) pages.Add(restSize);
+        if (restSize.Width > 0) pages.Add(restSize);
     }
 
     private record struct Segment(int X, int Y, int Width);

@@ -159,17 +159,7 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
             _log.Line($"sprites: rasterised again at scale {_atlas.RasterScale:0.###} in {_atlas.LastBuildTime.TotalMilliseconds:0} ms ({_atlas.LastBuildCacheHits} from the cache)");
         _atlas.EnsureCurrent();
         var pages = _atlas.Pages;
-        if (_textures.Length < pages.Count)
-        {
-            Array.Resize(ref _textures, pages.Count);
-            Array.Resize(ref _onGpu, pages.Count);
-        }
-        if (_partial.Length < _textures.Length)
-        {
-            Array.Resize(ref _partial, _textures.Length);
-            Array.Resize(ref _rowsUp, _textures.Length);
-            Array.Resize(ref _rectsUp, _textures.Length);
-        }
+        Grow(pages.Count);
         var current = _atlas.Current;
         // A page is made on the GPU empty; what a frame draws of it goes up as it is drawn (DrawSprite),
         // and the rest one band a frame, the scenes in play before the next one. Putting whole pages up
@@ -208,20 +198,29 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
     private static bool InPlay(AtlasPage page, string? current) =>
         current is null || page.Group == SpriteGroups.Shared || page.Group == current || SpriteGroups.IsLaterOf(page.Group, current);
 
+    private void Grow(int pages)
+    {
+        if (_textures.Length < pages)
+        {
+            Array.Resize(ref _textures, pages);
+            Array.Resize(ref _onGpu, pages);
+        }
+        if (_partial.Length < _textures.Length)
+        {
+            Array.Resize(ref _partial, _textures.Length);
+            Array.Resize(ref _rowsUp, _textures.Length);
+            Array.Resize(ref _rectsUp, _textures.Length);
+        }
+    }
+
     // A page that came in the middle of a frame (the scene showing waited for sprites its first frame did
     // without): taken on as the frame's start would have. A number whose old page has not gone yet waits for it.
     private void Adopt(int i)
     {
+        if ((uint)i < (uint)_textures.Length && (_onGpu[i] is not null || _partial[i] is not null)) return;
         var pages = _atlas.Pages;
         if (i < 0 || i >= pages.Count || pages[i] is not { } page) return;
-        if (_textures.Length < pages.Count)
-        {
-            Array.Resize(ref _textures, pages.Count);
-            Array.Resize(ref _onGpu, pages.Count);
-            Array.Resize(ref _partial, pages.Count);
-            Array.Resize(ref _rowsUp, pages.Count);
-            Array.Resize(ref _rectsUp, pages.Count);
-        }
+        Grow(pages.Count);
         if (_onGpu[i] is not null || _partial[i] is not null) return;
         _partial[i] = page;
         _rowsUp[i] = 0;
@@ -381,7 +380,7 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
                 DrawPieces(c, s, tiles);
                 return;
             }
-            if ((uint)s.Page >= (uint)_textures.Length || (_onGpu[s.Page] is null && _partial[s.Page] is null)) Adopt(s.Page);
+            Adopt(s.Page);
             if ((uint)s.Page >= (uint)_textures.Length || (_onGpu[s.Page] is null && (_partial[s.Page] is null || !EnsureUp(s.Page, s))))
             {
                 if (s.Page >= 0) MissedDraws++;
@@ -405,7 +404,7 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
         Span<Vector2> texels = stackalloc Vector2[4];
         foreach (var t in tiles)
         {
-            if ((uint)t.Page >= (uint)_textures.Length || (_onGpu[t.Page] is null && _partial[t.Page] is null)) Adopt(t.Page);
+            Adopt(t.Page);
             if ((uint)t.Page >= (uint)_textures.Length || (_onGpu[t.Page] is null && (_partial[t.Page] is null || !EnsureUp(t.Page, new AtlasSprite(t.Page, t.X, t.Y, t.Width, t.Height, 0f, 0f, false)))))
             {
                 if (t.Page >= 0) MissedDraws++;

@@ -513,9 +513,10 @@ public sealed class SpriteAtlas
         var result = new List<GroupPages>(groups.Length);
         // A sprite larger than a page goes on as pieces that each fit one.
         var pieces = new SpriteTiles.Piece[count][];
+        var (largest, tallest) = (_pageSize - 2 * _padding, _pageSize / 2 - 2 * _padding);
         for (var i = 0; i < count; i++)
-            pieces[i] = entries[i] is { } e ? SpriteTiles.Cut(e.Width, e.Height, _pageSize - 2 * _padding, _pageSize / 2 - 2 * _padding)
-                : SpriteTiles.Cut(images[i]!.Width, images[i]!.Height, _pageSize - 2 * _padding, _pageSize / 2 - 2 * _padding);
+            pieces[i] = entries[i] is { } e ? SpriteTiles.Cut(e.Width, e.Height, largest, tallest)
+                : SpriteTiles.Cut(images[i]!.Width, images[i]!.Height, largest, tallest);
         var places = new (AtlasPage Page, int X, int Y)[count][];
         foreach (var group in groups)
         {
@@ -691,12 +692,11 @@ public sealed class SpriteAtlas
         {
             // The scene showing draws one of the sprites its first frame did without, in its first frames:
             // it waits for them (read from the cache, milliseconds) rather than draw it as nothing.
-            if (_rebuild is null && RasterScale > 0f && _current is not null && SpriteGroups.IsLaterOf(GroupOf(name), _current)
-                && LandNow(GroupOf(name)) && _sprites.TryGetValue(name, out sprite))
+            var group = GroupOf(name);
+            if (_rebuild is null && RasterScale > 0f && SpriteGroups.IsLaterOf(group, _current) && LandNow(group) && _sprites.TryGetValue(name, out sprite))
                 return sprite;
             if (_rebuild is null && RasterScale > 0f && !_holdBack && _reportedLate.Add(name))
             {
-                var group = GroupOf(name);
                 Log($"sprite: {name} drawn while the pages of {(group.Length == 0 ? "the shared sprites" : group)} were not up; they follow");
                 Ask(group);
             }
