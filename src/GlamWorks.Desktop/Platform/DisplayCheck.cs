@@ -89,20 +89,32 @@ public static partial class DisplayCheck
         {
             var display = XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero) return NoDisplayMessage;
-            try
-            {
-                return XQueryExtension(display, "GLX", out _, out _, out _) != 0 ? null : NoOpenGlMessage;
-            }
-            finally
+            if (XQueryExtension(display, "GLX", out _, out _, out _) == 0)
             {
                 XCloseDisplay(display);
+                return NoOpenGlMessage;
             }
+            // Held until the window's own connection is made: an X server with no other client (a bare
+            // session, a kiosk, Xvfb) starts itself over when its last client leaves, and the window's
+            // opening then waited for that, about 40 ms of the start.
+            var before = Interlocked.Exchange(ref _held, display);
+            if (before != IntPtr.Zero) XCloseDisplay(before);
+            return null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             // No libX11 on the machine: nothing could open a window anyway.
             return NoDisplayMessage;
         }
+    }
+
+    private static IntPtr _held;
+
+    /// <summary>Lets go of the check's own connection to the X server; the window has its own by now.</summary>
+    public static void WindowOpened()
+    {
+        var held = Interlocked.Exchange(ref _held, IntPtr.Zero);
+        if (held != IntPtr.Zero) XCloseDisplay(held);
     }
 
     [LibraryImport("libX11.so.6")]

@@ -39,6 +39,7 @@ public sealed class Window : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, title);
+        DisplayCheck.WindowOpened();
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException(DisplayCheck.NoOpenGlMessage);
         // Only now: the raw-click connection reads the window's own X server (Xlib was made thread-safe
         // before the display check).
