@@ -29,6 +29,6 @@ public static partial class MallocTuning
         }
     }
 
-    [LibraryImport("libc")]
+    [LibraryImport("libc.so.6")]
     private static partial int mallopt(int parameter, int value);
 }
