@@ -66,7 +66,8 @@ public static class GameSetup
     /// Builds the named scenes off to the side, in a throwaway engine, so a broken scene file is
     /// reported before it is played. Returns the faults, none when all build.
     /// </summary>
-    public static IReadOnlyList<string> Preflight(SceneFiles files, AssetPaths assets, IEnumerable<string> scenes)
+    /// <param name="built">Given the engine with the scenes in it when they all built.</param>
+    public static IReadOnlyList<string> Preflight(SceneFiles files, AssetPaths assets, IEnumerable<string> scenes, Action<GameEngine>? built = null)
     {
         var engine = new GameEngine(new EngineServices { Log = new MemoryLog(), Assets = assets, Scenes = files });
         var faults = new List<string>();
@@ -82,6 +83,7 @@ public static class GameSetup
         {
             faults.AddRange(e.Faults);
         }
+        if (faults.Count == 0) built?.Invoke(engine);
         return faults;
     }
 

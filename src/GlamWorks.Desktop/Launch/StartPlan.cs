@@ -1,4 +1,5 @@
 using GlamWorks.Engine.Platform;
+using GlamWorks.Engine.Rendering;
 using GlamWorks.Engine.Scenes;
 
 namespace GlamWorks.Desktop.Launch;
@@ -14,7 +15,11 @@ public sealed class StartPlan
     private StartPlan(AssetPaths assets, string? requested)
     {
         Opening = Task.Run(() => Open(assets, requested));
-        Checking = Opening.ContinueWith(t => t.Result.Start is { } start ? GameSetup.Preflight(t.Result.Files, assets, [start]) : t.Result.Faults,
+        // The check's copy of the start scene is also drawn once: the frame's code then finds what it
+        // needs of the runtime ready on the main thread, whose first frame comes right after the window.
+        Checking = Opening.ContinueWith(t => t.Result.Start is { } start
+                ? GameSetup.Preflight(t.Result.Files, assets, [start], built: engine => DrawList.Build(engine, out _))
+                : t.Result.Faults,
             TaskScheduler.Default);
     }
 
