@@ -2,4 +2,4 @@ using GlamWorks.Desktop.Launch;
 using GlamWorks.Desktop.Platform;
 
 MallocTuning.Apply();
-return CommandLine.Run(args, Console.Error, GameLauncher.Run);
+return CommandLine.Run(args, DeferredConsole.Error, GameLauncher.Run);

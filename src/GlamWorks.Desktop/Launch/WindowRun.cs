@@ -22,10 +22,11 @@ public static class WindowRun
     public static int Run(LaunchOptions options, AssetPaths assets, StartPlan plan)
     {
         // The X server is asked meanwhile; the window waits for its answer, and says it when it is no.
-        if (DisplayCheck.RequireSoon(Console.Error) is { } noDisplay)
+        DeferredConsole.Out.Warm();
+        if (DisplayCheck.RequireSoon(DeferredConsole.Error) is { } noDisplay)
             // A scene author without a display still hears about the scene first.
             return plan.Stops() ? GameLauncher.BadScenesExitCode : noDisplay;
-        using var log = RunLog.Open(GameFolders.Current().Log, Console.Out);
+        using var log = RunLog.Open(GameFolders.Current().Log, DeferredConsole.Out);
         var preferences = new FilePreferences(FilePreferences.DefaultPath(), log);
         if (options.Fullscreen) preferences.SetInt(DisplaySettings.FullscreenKey, 1);
         var fullscreen = DisplaySettings.Stored(preferences);
