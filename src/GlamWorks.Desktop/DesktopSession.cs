@@ -53,7 +53,7 @@ public sealed class DesktopSession : IDisposable
     /// <summary>Opens the session; check <see cref="DisplayCheck"/> first (the window throws without a display).</summary>
     public static DesktopSession Open(Options options, ILog log)
     {
-        var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        var openedAt = DateTime.Now;
         var clock = Stopwatch.StartNew();
         // The sprites start on a worker thread, the sound device on another: the window is the longest
         // step of the start, and only it needs this thread.
@@ -91,7 +91,7 @@ public sealed class DesktopSession : IDisposable
             var t2 = clock.Elapsed;
             var audio = opening.GetAwaiter().GetResult();
             var t3 = clock.Elapsed;
-            var line = $"start-up: runtime {sinceStart.TotalMilliseconds:0} ms, window {(t1 - t0).TotalMilliseconds:0} ms, " +
+            var line = $"start-up: runtime {ProcessStart.Before(openedAt).TotalMilliseconds:0} ms, window {(t1 - t0).TotalMilliseconds:0} ms, " +
                        $"font {(t2 - t1).TotalMilliseconds:0} ms, audio {(t3 - t2).TotalMilliseconds:0} ms more (sprites rasterise and the audio opens meanwhile)";
             return new DesktopSession(window, rasterizer, atlas, renderer, audio, line) { _icon = icon };
         }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using GlamWorks.Desktop.Platform;
 using GlamWorks.Desktop.Rendering;
@@ -23,6 +22,7 @@ public static class WindowRun
     {
         // The X server is asked meanwhile; the window waits for its answer, and says it when it is no.
         DeferredConsole.Out.Warm();
+        ProcessStart.ReadSoon();
         if (DisplayCheck.RequireSoon(DeferredConsole.Error) is { } noDisplay)
             // A scene author without a display still hears about the scene first.
             return plan.Stops() ? GameLauncher.BadScenesExitCode : noDisplay;
@@ -173,7 +173,7 @@ public static class WindowRun
             if (!shownScene)
             {
                 shownScene = true;
-                log.Line($"first frame {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after process start, the scene with its art");
+                log.Line($"first frame {ProcessStart.Before(DateTime.Now).TotalMilliseconds:0} ms after process start, the scene with its art");
                 // Only now the work the first frame did not need: the other scenes' check and the next one's sprites.
                 sceneCheck.Start();
                 session.Atlas.KeepFirstFrame(startScene);

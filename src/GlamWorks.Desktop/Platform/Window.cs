@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using GlamWorks.Desktop.Rendering;
 using Raylib_cs;
@@ -226,7 +225,7 @@ public sealed class Window : IDisposable
         if (!_presentedFirstFrame)
         {
             _presentedFirstFrame = true;
-            var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            var since = ProcessStart.Before(DateTime.Now);
             FirstFrameAfterStart = since;
             FirstFramePresented?.Invoke(since);
         }
