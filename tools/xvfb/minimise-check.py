@@ -53,10 +53,18 @@ game=$!
 for i in $(seq 1 600); do grep -q "first frame" "$OUT/game.log" 2>/dev/null && break; sleep 0.05; done
 wid="$(xdotool search --sync --onlyvisible --name '^GlamWorks$' | head -1)"
 # twm may take the focus away as it takes the window on: give it back, and put away the pause card that came.
+# A loaded machine's game can notice that a second late, so it is watched for a while, not looked at once.
 sleep 0.3
 xdotool windowfocus "$wid"
-sleep 0.3
-if grep -q "window: away" "$OUT/game.log"; then xdotool key --window "$wid" Escape; fi
+for i in $(seq 1 25); do
+  sleep 0.1
+  if grep -q "window: away" "$OUT/game.log"; then
+    xdotool windowfocus "$wid"
+    sleep 0.3
+    xdotool key --window "$wid" Escape
+    break
+  fi
+done
 sleep 1.5
 echo "minimised $(date +%s.%N)" >>"$OUT/times"
 xdotool windowminimize "$wid"
@@ -153,7 +161,8 @@ def main():
     back = level(times["restored"] + 0.7, times["ended"])
     print(f"before minimising {before:7.1f} dBFS; minimised {away:7.1f} dBFS; restored, under the card {back:7.1f} dBFS")
     if before < SILENCE_DBFS:
-        fail("the drive was not heard before the window was minimised")
+        said = [l for l in open(os.path.join(out, "game.log")) if l.startswith(("audio:", "window:"))]
+        fail("the drive was not heard before the window was minimised" + (f"; the game said: {' / '.join(l.strip() for l in said)}" if said else ""))
     if away >= SILENCE_DBFS:
         fail(f"the game was heard while minimised ({away:.1f} dBFS)")
 
