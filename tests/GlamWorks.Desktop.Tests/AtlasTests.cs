@@ -221,3 +221,89 @@ public class SpriteAtlasTests
         Assert.True(atlas.Get("broken").IsPlaceholder);
     }
 }
+
+public sealed class OnCallSpriteTests : IDisposable
+{
+    private readonly TempFolder _sprites = new();
+    private readonly TempFolder _cache = new();
+    private readonly MemoryLog _log = new();
+    private readonly SvgRasterizer _rasterizer;
+
+    public OnCallSpriteTests()
+    {
+        _rasterizer = new SvgRasterizer(_log, null);
+        _sprites.File("scene/bg.svg", Square(64, "#fc9"));
+        _sprites.File("next/bg.svg", Square(64, "#9cf"));
+        _sprites.File("common/button.svg", Square(48, "#f0a"));
+        _sprites.File("common/card.svg", Square(500, "#a0f"));
+    }
+
+    public void Dispose()
+    {
+        _rasterizer.Dispose();
+        _sprites.Dispose();
+        _cache.Dispose();
+    }
+
+    private static string Square(int side, string fill) =>
+        $"""<svg xmlns="http://www.w3.org/2000/svg" width="{side}" height="{side}"><rect width="{side}" height="{side}" fill="{fill}"/></svg>""";
+
+    private SpriteAtlas Started(bool withCache)
+    {
+        var atlas = new SpriteAtlas(_sprites.Path, _rasterizer, withCache ? new RasterCache(_cache.Path, _log) : null, _log, pageSize: 1024);
+        var groups = new SpriteGroups(["Start", "Next"], new Dictionary<string, string> { ["scene/bg"] = "Start", ["next/bg"] = "Next" });
+        atlas.StartBuild(1f, () => new SpriteAtlas.Opening(groups, "Start"));
+        atlas.EnsureBuilt(1f);
+        atlas.Enter("Start");
+        atlas.StartRest();
+        atlas.WaitForBuild();
+        atlas.Update(1f, 0.0);
+        return atlas;
+    }
+
+    private static bool OnPage(SpriteAtlas atlas, AtlasSprite s) => s.Page >= 0 && atlas.Pages[s.Page] is not null;
+
+    [Fact]
+    public void A_large_shared_card_is_up_from_the_frame_that_first_draws_it_until_a_few_seconds_after_the_last()
+    {
+        var atlas = Started(withCache: true);
+        var card = SpriteGroups.OnCall("common/card");
+        Assert.Equal(["common/card"], atlas.OnCallNames);
+        Assert.DoesNotContain(card, atlas.Resident);
+        Assert.True(OnPage(atlas, atlas.Get("common/button")), "small shared sprites stay up");
+
+        // Drawn the frame it is first asked for, not a frame later.
+        var first = atlas.Get("common/card");
+        Assert.True(OnPage(atlas, first));
+        Assert.Equal(500f, first.Width);
+        Assert.Contains(card, atlas.Resident);
+
+        // Kept while drawn, over a scene change too.
+        atlas.Update(1f, 2.0);
+        atlas.Get("common/card");
+        atlas.Enter("Next");
+        var lastShown = 2.0 + SpriteAtlas.OnCallKeepSeconds - 0.1;
+        atlas.Update(1f, lastShown);
+        Assert.Contains(card, atlas.Resident);
+
+        // Closed: let go of a few seconds after the last frame that drew it.
+        var page = atlas.Get("common/card").Page;
+        atlas.Update(1f, lastShown + SpriteAtlas.OnCallKeepSeconds - 0.1);
+        Assert.Contains(card, atlas.Resident);
+        atlas.Update(1f, lastShown + SpriteAtlas.OnCallKeepSeconds + 0.1);
+        Assert.DoesNotContain(card, atlas.Resident);
+        Assert.Null(atlas.Pages[page]);
+
+        // Shown again: back on its first frame.
+        Assert.True(OnPage(atlas, atlas.Get("common/card")));
+        Assert.DoesNotContain(_log.Lines, l => l.Contains("were not up"));
+    }
+
+    [Fact]
+    public void Without_a_raster_cache_every_shared_sprite_stays_up_with_the_scenes()
+    {
+        var atlas = Started(withCache: false);
+        Assert.Empty(atlas.OnCallNames);
+        Assert.Contains("common/card", atlas.Names);
+    }
+}

@@ -274,6 +274,12 @@ public sealed class RaylibRenderer : IRenderSink, IDisposable
             Math.Max(0, (int)MathF.Floor(s.X) - 1), Math.Max(0, (int)MathF.Floor(s.Y) - 1),
             Math.Min(page.Width, (int)MathF.Ceiling(s.X + s.Width) + 1), Math.Min(page.Height, (int)MathF.Ceiling(s.Y + s.Height) + 1));
         if (want.Bottom <= _rowsUp[i]) return true;
+        // A card's sprite on call has its page to itself: up whole the frame it first shows, its pixels let go at once.
+        if (SpriteGroups.IsOnCall(page.Group))
+        {
+            PutBandUp(i, page.Height - _rowsUp[i]);
+            return true;
+        }
         // The rows above the bands are on the GPU already, and their pixels may be given back.
         want = want with { Y = Math.Max(want.Y, _rowsUp[i]) };
         var up = _rectsUp[i];

@@ -47,7 +47,14 @@ public sealed class SpriteAtlas
     private readonly int _padding;
     private readonly Lazy<List<(string Name, string Path)>> _files;
     private readonly Lazy<HashSet<string>> _known;
+    private readonly Lazy<System.Numerics.Vector2?[]> _sizes;
     private readonly Lazy<float> _budgetScale;
+    // The large shared sprites only a card or a dialog draws, each its own group (SpriteGroups.OnCall),
+    // and when each page was last drawn from (the real time Update was given).
+    private volatile Dictionary<string, string>? _onCall;
+    private double[] _drawnAt = [];
+    private double _clock;
+    private float _warmedScale;
     private SpriteGroups _groups = SpriteGroups.AllShared;
     // Changed in place, and made with room for every name: a scene's pages landing in the middle of
     // play allocate nothing on the main thread.
@@ -79,7 +86,8 @@ public sealed class SpriteAtlas
         _padding = padding;
         _files = new Lazy<List<(string, string)>>(() => FindSprites(spritesRoot), LazyThreadSafetyMode.ExecutionAndPublication);
         _known = new Lazy<HashSet<string>>(() => new HashSet<string>(_files.Value.Select(f => f.Name), StringComparer.Ordinal), LazyThreadSafetyMode.ExecutionAndPublication);
-        _budgetScale = new Lazy<float>(() => BudgetScale(ReadSizes(_files.Value)), LazyThreadSafetyMode.ExecutionAndPublication);
+        _sizes = new Lazy<System.Numerics.Vector2?[]>(() => ReadSizes(_files.Value), LazyThreadSafetyMode.ExecutionAndPublication);
+        _budgetScale = new Lazy<float>(() => BudgetScale(_sizes.Value), LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
     // Every sprite's size, a few files at a time; the engine's catalog finds them read when its scene asks.
@@ -166,11 +174,36 @@ public sealed class SpriteAtlas
             string[] wanted = opening is null || opening.Start.Length == 0 ? [SpriteGroups.Shared] : [SpriteGroups.Shared, opening.Start];
             _firstFrameRead = opening is null ? null : ReadFirstFrame(opening.Start);
             if (opening is not null) _firstParts = FirstParts(groups, opening.Start, _firstFrameRead);
+            if (opening is not null && _cache is not null) _onCall = OnCallSprites(groups, _firstFrameRead);
             return Compute(groups, wanted, scale, FirstBuildThreads, replaces: true, _firstFrameRead) with { Start = opening?.Start };
         }));
     }
 
     private const int FirstFrameFileBytes = 64 * 1024;
+
+    /// <summary>
+    /// A shared sprite at least this many reference pixels large, that the start scene's first frame does
+    /// not draw, is on call: the cards and dialogs over a scene (pause, parent's gate, exit, adverts). Held
+    /// through every scene they were a third of its texture bytes, for a few seconds of showing.
+    /// </summary>
+    public const float OnCallArea = 400 * 400;
+
+    /// <summary>Seconds a sprite on call stays on the GPU after the last frame that drew it.</summary>
+    public const double OnCallKeepSeconds = 3.0;
+
+    // Only with a raster cache: its first frame then reads it (milliseconds) instead of drawing the SVG.
+    private Dictionary<string, string> OnCallSprites(SpriteGroups groups, HashSet<string>? startNote)
+    {
+        var onCall = new Dictionary<string, string>(StringComparer.Ordinal);
+        var (files, sizes) = (_files.Value, _sizes.Value);
+        for (var i = 0; i < files.Count; i++)
+            if (sizes[i] is { } size && size.X * size.Y >= OnCallArea && groups.Of(files[i].Name) == SpriteGroups.Shared && startNote?.Contains(files[i].Name) != true)
+                onCall[files[i].Name] = SpriteGroups.OnCall(files[i].Name);
+        return onCall;
+    }
+
+    /// <summary>The sprites on call (empty before the first build, or with no raster cache).</summary>
+    public IEnumerable<string> OnCallNames => _onCall?.Keys ?? Enumerable.Empty<string>();
 
     // A scene is split only where its note names some of its own sprites and leaves some out.
     private Dictionary<string, (HashSet<string>, string)> FirstParts(SpriteGroups groups, string start, HashSet<string>? startNote)
@@ -193,6 +226,7 @@ public sealed class SpriteAtlas
     private string GroupOf(SpriteGroups by, string sprite)
     {
         var scene = by.Of(sprite);
+        if (scene.Length == 0) return _onCall is { } onCall && onCall.TryGetValue(sprite, out var alone) ? alone : scene;
         return scene.Length > 0 && _firstParts is { } parts && parts.TryGetValue(scene, out var part) && !part.First.Contains(sprite)
             ? part.Later : scene;
     }
@@ -270,6 +304,33 @@ public sealed class SpriteAtlas
         if (!_holdBack || RasterScale == 0f) return;
         _holdBack = false;
         AskForInPlay();
+        WarmOnCall();
+    }
+
+    // The sprites on call into the cache at this scale, on a worker, so that the frame that first shows
+    // one reads it rather than draw it: a cache without them (a first start from a build that shipped
+    // none, or a new window size) would make that frame wait for Svg.Skia.
+    private void WarmOnCall()
+    {
+        if (_onCall is not { Count: > 0 } onCall || _cache is null || RasterScale == 0f || _warmedScale == RasterScale) return;
+        var (scale, cache, names) = (_warmedScale = RasterScale, _cache, onCall.Keys.ToHashSet(StringComparer.Ordinal));
+        var files = _files.Value.FindAll(f => names.Contains(f.Name));
+        Task.Factory.StartNew(() =>
+        {
+            foreach (var (_, path) in files)
+            {
+                try
+                {
+                    var bytes = File.ReadAllBytes(path);
+                    var key = RasterCache.Key(bytes, scale, _rasterizer.FontFingerprint);
+                    if (cache.TryOpen(key) is null) cache.Store(key, _rasterizer.Rasterize(bytes, path, scale));
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Log($"sprite: cannot read {path} ({e.Message}); it is drawn when first shown");
+                }
+            }
+        }, CancellationToken.None, TaskCreationOptions.DenyChildAttach | TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
     /// <summary>
@@ -359,6 +420,8 @@ public sealed class SpriteAtlas
     /// </summary>
     public bool Update(float viewScale, double nowSeconds)
     {
+        _clock = nowSeconds;
+        LetGoOfIdle();
         if (_rebuild is { IsCompleted: true } done)
         {
             _rebuild = null;
@@ -397,6 +460,23 @@ public sealed class SpriteAtlas
         }
         StartRebuild(viewScale);
         return false;
+    }
+
+    // A sprite on call not drawn for a few seconds: its card is closed. One a frame, allocating nothing.
+    private void LetGoOfIdle()
+    {
+        if (_onCall is null) return;
+        string? idle = null;
+        foreach (var (group, held) in _held)
+        {
+            if (!SpriteGroups.IsOnCall(group)) continue;
+            var last = double.MinValue;
+            foreach (var n in held.Pages) last = Math.Max(last, _drawnAt[n]);
+            if (_clock - last <= OnCallKeepSeconds) continue;
+            idle = group;
+            break;
+        }
+        if (idle is not null) Drop(idle);
     }
 
     // Apart from Update: a lambda there would allocate its closure on every call, not only when it runs.
@@ -611,6 +691,7 @@ public sealed class SpriteAtlas
             RasterScale = result.Scale;
             Generation++;
             _pages = [];
+            _drawnAt = [];
             // Room for every name at once: later groups land without the table growing.
             _sprites = new Dictionary<string, AtlasSprite>(_known.Value.Count + 1, StringComparer.Ordinal);
             _reportedLate.Clear();
@@ -628,6 +709,7 @@ public sealed class SpriteAtlas
         }
         // The scene may have changed while it was built.
         AskForInPlay();
+        if (result.Replaces && !_holdBack) WarmOnCall();
     }
 
     private void Hold(GroupPages group)
@@ -641,6 +723,8 @@ public sealed class SpriteAtlas
             if (free == _pages.Length) Array.Resize(ref _pages, _pages.Length + 1);
             _pages[free] = group.Pages[p];
             numbers[p] = free;
+            if (_drawnAt.Length < _pages.Length) Array.Resize(ref _drawnAt, _pages.Length);
+            _drawnAt[free] = _clock;
         }
         var names = new string[group.Sprites.Length];
         for (var s = 0; s < group.Sprites.Length; s++)
@@ -687,14 +771,23 @@ public sealed class SpriteAtlas
     public AtlasSprite Get(string name)
     {
         _drawnFirst?.Add(name);
-        if (_sprites.TryGetValue(name, out var sprite)) return sprite;
+        if (_sprites.TryGetValue(name, out var sprite))
+        {
+            if ((uint)sprite.Page < (uint)_drawnAt.Length) _drawnAt[sprite.Page] = _clock;
+            return sprite;
+        }
         if (_known.Value.Contains(name))
         {
             // The scene showing draws one of the sprites its first frame did without, in its first frames:
             // it waits for them (read from the cache, milliseconds) rather than draw it as nothing.
             var group = GroupOf(name);
-            if (_rebuild is null && RasterScale > 0f && SpriteGroups.IsLaterOf(group, _current) && LandNow(group) && _sprites.TryGetValue(name, out sprite))
+            // So does a card's sprite on call, the frame that first shows it.
+            if (_rebuild is null && RasterScale > 0f && (SpriteGroups.IsLaterOf(group, _current) || SpriteGroups.IsOnCall(group))
+                && LandNow(group) && _sprites.TryGetValue(name, out sprite))
+            {
+                _drawnAt[sprite.Page] = _clock;
                 return sprite;
+            }
             if (_rebuild is null && RasterScale > 0f && !_holdBack && _reportedLate.Add(name))
             {
                 Log($"sprite: {name} drawn while the pages of {(group.Length == 0 ? "the shared sprites" : group)} were not up; they follow");

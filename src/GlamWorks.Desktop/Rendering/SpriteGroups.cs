@@ -49,7 +49,21 @@ public sealed class SpriteGroups
         scene is not null && group.Length == scene.Length + LaterMark.Length
         && group.StartsWith(scene, StringComparison.Ordinal) && group.EndsWith(LaterMark, StringComparison.Ordinal);
 
-    /// <summary>Whether <paramref name="group"/> must be on the GPU while <paramref name="current"/> shows.</summary>
+    /// <summary>
+    /// The group of one large sprite that only a card or a dialog over the scene draws (the pause card, an
+    /// advert): on the GPU from the frame that first draws it until a few seconds after the last, not
+    /// through every scene. No scene name holds the mark.
+    /// </summary>
+    public static string OnCall(string sprite) => OnCallMark + sprite;
+
+    private const string OnCallMark = "@";
+
+    public static bool IsOnCall(string group) => group.StartsWith(OnCallMark, StringComparison.Ordinal);
+
+    /// <summary>
+    /// Whether <paramref name="group"/> must be on the GPU while <paramref name="current"/> shows. A sprite
+    /// on call is kept while it is drawn, whatever the scene: a card left open over a scene change stays up.
+    /// </summary>
     public bool InPlay(string group, string? current) =>
-        group == Shared || current is null || group == current || IsLaterOf(group, current) || group == NextAfter(current);
+        group == Shared || current is null || group == current || IsLaterOf(group, current) || group == NextAfter(current) || IsOnCall(group);
 }
