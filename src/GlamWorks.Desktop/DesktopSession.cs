@@ -21,7 +21,8 @@ public sealed class DesktopSession : IDisposable
     /// </param>
     /// <param name="Letters">The letters beyond ASCII the game's text uses, for the font to hold (asked on a worker thread: it may wait for the player's words).</param>
     /// <param name="ShippedRaster">The game folder's own pre-rasterised sprites (<see cref="RasterCache.Bake"/>), read when the cache lacks one.</param>
-    public sealed record Options(string SpritesRoot, string? FontPath, bool Fullscreen = false, bool UseRasterCache = true, string Title = "GlamWorks", string? IconSprite = "menu/logo", bool ReportUnknownNames = true, Func<SpriteAtlas.Opening?>? FirstSprites = null, string? ShippedRaster = null, Func<string>? Letters = null);
+    public sealed record Options(string SpritesRoot, string? FontPath, bool Fullscreen = false, bool UseRasterCache = true, string Title = "GlamWorks", string? IconSprite = "menu/logo", bool ReportUnknownNames = true, Func<SpriteAtlas.Opening?>? FirstSprites = null, string? ShippedRaster = null, Func<string>? Letters = null,
+        Action<Task<RaylibAudio>>? WhileWindowOpens = null);
 
     /// <summary>
     /// Sprites go on pages this wide. Small pages: a software renderer takes milliseconds to make each
@@ -81,6 +82,8 @@ public sealed class DesktopSession : IDisposable
             if (DisplayCheck.Problem() is { } problem) throw new WindowUnavailableException(problem);
             var opening = Task.Run(() => new RaylibAudio(log));
             audioOpening = opening;
+            // Work of the caller's that needs no window (the engine and its start scene) goes on beside it.
+            options.WhileWindowOpens?.Invoke(opening);
             window = new Window(options.Title, fullscreen: options.Fullscreen);
             var t1 = clock.Elapsed;
             var (rasterizer, cache, atlas) = sprites.GetAwaiter().GetResult();

@@ -37,6 +37,9 @@ public sealed class StartPlan
     /// <summary>The start scene; only once <see cref="Stops"/> has said false.</summary>
     public string Start => Opening.GetAwaiter().GetResult().Start!;
 
+    /// <summary>Waits for both, says nothing: true when the start scene builds (<see cref="Stops"/> says what stands in the way otherwise).</summary>
+    public bool Builds => Opening.GetAwaiter().GetResult().Start is not null && Checking.GetAwaiter().GetResult().Count == 0;
+
     /// <summary>Waits for both, prints what stands in the way; true when the run must stop (exit code 2).</summary>
     public bool Stops()
     {

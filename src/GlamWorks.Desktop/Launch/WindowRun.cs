@@ -1,4 +1,5 @@
 using System.Numerics;
+using GlamWorks.Desktop.Audio;
 using GlamWorks.Desktop.Platform;
 using GlamWorks.Desktop.Rendering;
 using GlamWorks.Engine.Core;
@@ -35,12 +36,17 @@ public static class WindowRun
         var reading = Task.Run(() => StringTable.Load(assets.Strings, options.Language ?? SystemLanguage.Current(), log));
         // The engine names a missing sprite once itself; the atlas need not say it again.
         DesktopSession session;
+        DesktopSession? opened = null;
+        Task<Prepared?>? preparing = null;
         try
         {
             session = DesktopSession.Open(new DesktopSession.Options(assets.Sprites, File.Exists(font) ? font : null, fullscreen,
                 !options.NoRasterCache, ReportUnknownNames: false, FirstSprites: () => plan.Opening.GetAwaiter().GetResult() is { Start: { } start } opened
                     ? new SpriteAtlas.Opening(SceneSprites.Groups(assets.Scenes, opened.Files.BuildOrder), start)
-                    : null, ShippedRaster: Path.Combine(AppContext.BaseDirectory, "assets", RasterCache.ShippedFolder), Letters: () => reading.GetAwaiter().GetResult().Letters), log);
+                    : null, ShippedRaster: Path.Combine(AppContext.BaseDirectory, "assets", RasterCache.ShippedFolder), Letters: () => reading.GetAwaiter().GetResult().Letters,
+                // The engine and its start scene are built while the window opens: they need its sound, not it.
+                WhileWindowOpens: audio => preparing = Task.Run(() => Prepare(options, assets, plan, log, preferences, reading, audio,
+                    () => opened is { } s && !s.Atlas.Building && s.Atlas.Complete))), log);
         }
         catch (WindowUnavailableException e)
         {
@@ -48,48 +54,28 @@ public static class WindowRun
             return plan.Stops() ? GameLauncher.BadScenesExitCode : DisplayCheck.NoDisplayExitCode;
         }
         using var _ = session;
-        var words = reading.GetAwaiter().GetResult();
+        opened = session;
         log.Line(session.StartUpTimes);
         // Nothing has been drawn yet: a broken start scene closes the window before it shows anything.
         if (plan.Stops()) return GameLauncher.BadScenesExitCode;
-        var (files, startScene) = (plan.Files, plan.Start);
-        var sceneCheck = new BackgroundSceneCheck(assets, startScene);
-
-        var pictures = new WindowViewCapture();
-        var engine = new GameEngine(new EngineServices
+        var (engine, loop, sceneCheck, pictures, shots, allocations) = preparing!.GetAwaiter().GetResult()!;
+        var startScene = engine.Scenes.ActiveName;
+        if (!options.ExitAfterRound)
         {
-            Log = log,
-            AudioOutput = session.Audio,
-            Application = new SystemApplication(log),
-            Preferences = preferences,
-            Scenes = files,
-            Assets = assets,
-            ViewCapture = pictures,
-            Strings = words,
-            Advertising = e => new HouseAdverts(e) { Enabled = !options.NoAdverts && preferences.GetInt("adverts", 1) != 0 },
-        });
+            log.Line($"scene {startScene}");
+            engine.Scenes.SceneStarted += name => log.Line($"scene {name}");
+        }
         var thumbnails = new Thumbnails(Thumbnails.DefaultFolder(), log);
         engine.Album = new DesktopPictureAlbum(PicturesFolder.Find, thumbnails, session.Renderer.RunTime, log);
         DesktopPictureAlbum.WarmUp(thumbnails, log).ContinueWith(t => log.Line($"album: warm-up failed: {t.Exception?.GetBaseException().Message}"), TaskContinuationOptions.OnlyOnFaulted);
         var display = engine.Display;
-        display.Load(preferences);
         var displayVersion = display.Version;
-
-        var loop = new RunLoop(engine, options, sceneCheck);
-        if (!options.ExitAfterRound) engine.Scenes.SceneStarted += name => log.Line($"scene {name}");
         // The scene before lets go of its pages, the next one's start building; the renderer waits for the new one's own.
+        session.Atlas.Enter(startScene);
         engine.Scenes.SceneStarted += session.Atlas.Enter;
-        var shots = options.ScreenshotDir is { } dir ? new ScreenshotPlan(engine, dir, options.ScreenshotEvery) : null;
         var debug = new DebugOverlay();
         var window = session.Window;
         var overlay = new List<DrawCommand>();
-        engine.ScreenSize = ViewSize(window);
-        var allocations = new AllocationWatch(engine, () => sceneCheck.Faults is not null && !session.Atlas.Building && session.Atlas.Complete)
-        {
-            NotTheGame = loop.Autoplaying ? () => loop.DriverBytes : null,
-        };
-        allocations.FrameStart();
-        engine.Scenes.LoadNow(startScene);
         session.Atlas.NoteFirstFrame();
         var measure = options.MeasureFrames is { } m ? new FrameMeasure(m) : null;
         if (measure is not null) window.Uncap();
@@ -187,6 +173,44 @@ public static class WindowRun
         if (loop.SceneFaults is { } faults) return SceneFaultCard.Show(session, faults, options.ScreenshotDir);
         if (measure is not null) return measure.DrawAlone(session, log);
         return loop.ExitCode ?? 0;
+    }
+
+    private sealed record Prepared(GameEngine Engine, RunLoop Loop, BackgroundSceneCheck SceneCheck, WindowViewCapture Pictures,
+        ScreenshotPlan? Shots, AllocationWatch Allocations);
+
+    // On a worker while the window opens: the engine, its settings and the start scene, built and waiting
+    // for their first frame. Null when the start scene does not build (the main thread then says why).
+    private static Prepared? Prepare(LaunchOptions options, AssetPaths assets, StartPlan plan, ILog log, FilePreferences preferences,
+        Task<StringTable> reading, Task<RaylibAudio> audio, Func<bool> spritesDone)
+    {
+        if (!plan.Builds) return null;
+        var startScene = plan.Start;
+        var sceneCheck = new BackgroundSceneCheck(assets, startScene);
+        var pictures = new WindowViewCapture();
+        var engine = new GameEngine(new EngineServices
+        {
+            Log = log,
+            AudioOutput = audio.GetAwaiter().GetResult(),
+            Application = new SystemApplication(log),
+            Preferences = preferences,
+            Scenes = plan.Files,
+            Assets = assets,
+            ViewCapture = pictures,
+            Strings = reading.GetAwaiter().GetResult(),
+            Advertising = e => new HouseAdverts(e) { Enabled = !options.NoAdverts && preferences.GetInt("adverts", 1) != 0 },
+        });
+        engine.Display.Load(preferences);
+        var loop = new RunLoop(engine, options, sceneCheck);
+        var shots = options.ScreenshotDir is { } dir ? new ScreenshotPlan(engine, dir, options.ScreenshotEvery) : null;
+        // The window's own size: every frame tells the engine again before its update.
+        engine.ScreenSize = new Vector2(Window.DefaultWidth, Window.DefaultHeight);
+        var allocations = new AllocationWatch(engine, () => sceneCheck.Faults is not null && spritesDone())
+        {
+            NotTheGame = loop.Autoplaying ? () => loop.DriverBytes : null,
+        };
+        allocations.FrameStart();
+        engine.Scenes.LoadNow(startScene);
+        return new Prepared(engine, loop, sceneCheck, pictures, shots, allocations);
     }
 
     // A moment's wait costs less than a frame of its own; only sprites still rasterising (a first start
