@@ -300,6 +300,25 @@ public sealed class OnCallSpriteTests : IDisposable
     }
 
     [Fact]
+    public void A_card_up_when_the_window_is_resized_comes_back_at_the_new_scale()
+    {
+        var atlas = Started(withCache: true);
+        Assert.Equal(500f, atlas.Get("common/card").Width);
+
+        // The scale moves and holds still past the debounce: every page is built again aside, then swapped in.
+        atlas.Update(2f, 1.0);
+        atlas.Update(2f, 1.0 + SpriteAtlas.RescaleDebounceSeconds + 0.1);
+        atlas.WaitForBuild();
+        Assert.True(atlas.Update(2f, 1.5));
+        Assert.Equal(2f, atlas.RasterScale);
+        Assert.DoesNotContain(SpriteGroups.OnCall("common/card"), atlas.Resident);
+
+        var card = atlas.Get("common/card");
+        Assert.True(OnPage(atlas, card));
+        Assert.Equal(1000f, card.Width);
+    }
+
+    [Fact]
     public void Without_a_raster_cache_every_shared_sprite_stays_up_with_the_scenes()
     {
         var atlas = Started(withCache: false);
