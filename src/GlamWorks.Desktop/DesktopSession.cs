@@ -20,9 +20,10 @@ public sealed class DesktopSession : IDisposable
     /// shared ones first, the next scene's after <see cref="SpriteAtlas.StartRest"/>. None, or none answered: all at once.
     /// </param>
     /// <param name="Letters">The letters beyond ASCII the game's text uses, for the font to hold (asked on a worker thread: it may wait for the player's words).</param>
+    /// <param name="WhileWindowOpens">Work of the caller's beside the window's opening, given the sound device's opening; a start that fails waits for it before closing the device.</param>
     /// <param name="ShippedRaster">The game folder's own pre-rasterised sprites (<see cref="RasterCache.Bake"/>), read when the cache lacks one.</param>
     public sealed record Options(string SpritesRoot, string? FontPath, bool Fullscreen = false, bool UseRasterCache = true, string Title = "GlamWorks", string? IconSprite = "menu/logo", bool ReportUnknownNames = true, Func<SpriteAtlas.Opening?>? FirstSprites = null, string? ShippedRaster = null, Func<string>? Letters = null,
-        Action<Task<RaylibAudio>>? WhileWindowOpens = null);
+        Func<Task<RaylibAudio>, Task>? WhileWindowOpens = null);
 
     /// <summary>
     /// Sprites go on pages this wide. Small pages: a software renderer takes milliseconds to make each
@@ -75,6 +76,7 @@ public sealed class DesktopSession : IDisposable
         RaylibRenderer? renderer = null;
         Task<RasterImage?>? icon = null;
         Task<RaylibAudio>? audioOpening = null;
+        Task? besides = null;
         try
         {
             var t0 = clock.Elapsed;
@@ -83,7 +85,7 @@ public sealed class DesktopSession : IDisposable
             var opening = Task.Run(() => new RaylibAudio(log));
             audioOpening = opening;
             // Work of the caller's that needs no window (the engine and its start scene) goes on beside it.
-            options.WhileWindowOpens?.Invoke(opening);
+            besides = options.WhileWindowOpens?.Invoke(opening);
             window = new Window(options.Title, fullscreen: options.Fullscreen);
             var t1 = clock.Elapsed;
             var (rasterizer, cache, atlas) = sprites.GetAwaiter().GetResult();
@@ -100,7 +102,9 @@ public sealed class DesktopSession : IDisposable
         }
         catch
         {
-            if (audioOpening is not null && Settle(audioOpening, TimeSpan.FromSeconds(5)) && audioOpening.IsCompletedSuccessfully) audioOpening.Result.Dispose();
+            // That work may be using the sound device: it ends first.
+            if (audioOpening is not null && Settle(besides, TimeSpan.FromSeconds(5)) && Settle(audioOpening, TimeSpan.FromSeconds(5)) && audioOpening.IsCompletedSuccessfully)
+                audioOpening.Result.Dispose();
             renderer?.Dispose();
             if (renderer is null && Settle(glyphs, TimeSpan.FromSeconds(2)) && glyphs.IsCompletedSuccessfully) glyphs.Result?.Dispose();
             window?.Dispose();
