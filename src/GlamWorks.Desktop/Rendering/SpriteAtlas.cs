@@ -227,8 +227,7 @@ public sealed class SpriteAtlas
     {
         var scene = by.Of(sprite);
         if (scene.Length == 0) return _onCall is { } onCall && onCall.TryGetValue(sprite, out var alone) ? alone : scene;
-        return scene.Length > 0 && _firstParts is { } parts && parts.TryGetValue(scene, out var part) && !part.First.Contains(sprite)
-            ? part.Later : scene;
+        return _firstParts is { } parts && parts.TryGetValue(scene, out var part) && !part.First.Contains(sprite) ? part.Later : scene;
     }
 
     private string? LaterOf(string? scene) => scene is not null && _firstParts is { } parts && parts.TryGetValue(scene, out var part) ? part.Later : null;
